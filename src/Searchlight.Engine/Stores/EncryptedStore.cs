@@ -1,0 +1,202 @@
+using System.Security.Cryptography;
+using Searchlight.Engine.Diagnostics;
+
+namespace Searchlight.Engine.Stores;
+
+/// <summary>
+/// The profile's key-value store: int, string and bool values, kept in one file encrypted as a whole with
+/// AES-256-GCM under a random key from a separate owner-only key file. Saves are crash-safe and keep the
+/// previous generation; a damaged file is recovered from it and reported, never silently emptied.
+/// Thread-confined: use it from the game thread only.
+/// </summary>
+public sealed class EncryptedStore
+{
+    /// <summary>Default base name of the files ("profile.dat", "profile.key").</summary>
+    public const string DefaultName = "profile";
+
+    private const string Category = "Stores";
+    private const int NonceSize = 12;
+    private const int TagSize = 16;
+    private const byte FormatVersion = 1;
+
+    // "SLPF" then the version byte; authenticated with the payload so that any other file is refused.
+    private static readonly byte[] Header = [(byte)'S', (byte)'L', (byte)'P', (byte)'F', FormatVersion];
+
+    private readonly StoreFile file;
+    private readonly byte[] key;
+    private readonly Dictionary<string, StoreValue> values;
+    private readonly List<string> setAside = [];
+    private bool keyPersisted;
+    private bool dirty;
+
+    /// <summary>Opens (or starts) the store "<paramref name="name"/>.dat" in <paramref name="directory"/>; never throws for bad files.</summary>
+    public EncryptedStore(string directory, string name = DefaultName)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        var folder = Path.GetFullPath(directory);
+        file = new StoreFile(Path.Combine(folder, name + ".dat"));
+        KeyFilePath = Path.Combine(folder, name + ".key");
+
+        var hadData = file.AnyExists;
+        key = StoreKeyFile.LoadOrCreate(KeyFilePath, setAside, out keyPersisted, out var keyCreated);
+        if (keyCreated && hadData)
+        {
+            Log.Error(Category, "Store key file is missing; the existing profile cannot be read and is kept aside",
+                ("path", file.MainPath), ("keyPath", KeyFilePath));
+        }
+
+        values = file.Load(Decode, setAside, out var outcome) ?? new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        LoadOutcome = outcome;
+        // An empty start after damage is written out at the next save like any change.
+        dirty = outcome == StoreLoadOutcome.DamagedStartedEmpty;
+    }
+
+    /// <summary>Full path of the current data file.</summary>
+    public string FilePath => file.MainPath;
+
+    /// <summary>Full path of the key file.</summary>
+    public string KeyFilePath { get; }
+
+    /// <summary>What was found on disk at open.</summary>
+    public StoreLoadOutcome LoadOutcome { get; }
+
+    /// <summary>True when the current file was damaged or missing and the previous generation was read instead.</summary>
+    public bool RecoveredFromBackup => LoadOutcome == StoreLoadOutcome.RecoveredFromBackup;
+
+    /// <summary>Damaged files (data or key) renamed aside at open, for a notice or a support request.</summary>
+    public IReadOnlyList<string> SetAsideFiles => setAside;
+
+    /// <summary>Whether there are changes not yet saved.</summary>
+    public bool HasUnsavedChanges => dirty;
+
+    /// <summary>Whether a value of any type is stored under <paramref name="key"/>.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    /// <summary>Removes the value under <paramref name="key"/>, of whatever type.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.Remove(key)) dirty = true;
+    }
+
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, StoreValueKind.Int, out var value) ? value.Int : defaultValue;
+
+    /// <summary>Stores an int (replacing a value of any type).</summary>
+    public void SetInt(string key, int value) => Set(key, StoreValue.OfInt(value));
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, StoreValueKind.String, out var value) ? value.Text ?? defaultValue : defaultValue;
+
+    /// <summary>Stores a string (replacing a value of any type).</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, StoreValue.OfString(value));
+    }
+
+    /// <summary>The bool under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
+    public bool GetBool(string key, bool defaultValue = false) =>
+        TryGet(key, StoreValueKind.Bool, out var value) ? value.Bool : defaultValue;
+
+    /// <summary>Stores a bool (replacing a value of any type).</summary>
+    public void SetBool(string key, bool value) => Set(key, StoreValue.OfBool(value));
+
+    /// <summary>Writes the changes to disk; false (and logged) when the disk refused, in which case the old file is intact and a later save retries.</summary>
+    public bool Save()
+    {
+        if (!dirty) return true;
+        if (!keyPersisted)
+        {
+            // Data saved under a key that is not on disk could never be read again.
+            keyPersisted = StoreKeyFile.TryPersist(KeyFilePath, key);
+            if (!keyPersisted) return false;
+        }
+        byte[] content;
+        try
+        {
+            content = Encrypt(StoreJson.Write(values, indented: false));
+        }
+        catch (CryptographicException ex)
+        {
+            Log.Error(Category, "Store encryption failed", ("path", FilePath), ("error", ex.Message));
+            return false;
+        }
+        if (!file.Write(content)) return false;
+        dirty = false;
+        return true;
+    }
+
+    /// <summary>Test hook: called at each step of a save.</summary>
+    internal Action<StoreWriteStep>? FaultInjection
+    {
+        get => file.FaultInjection;
+        set => file.FaultInjection = value;
+    }
+
+    private bool TryGet(string key, StoreValueKind kind, out StoreValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, StoreValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old == value) return;
+        values[key] = value;
+        dirty = true;
+    }
+
+    private byte[] Encrypt(byte[] plaintext)
+    {
+        // Layout: header | nonce | tag | ciphertext. A fresh random nonce for every write.
+        var output = new byte[Header.Length + NonceSize + TagSize + plaintext.Length];
+        Header.CopyTo(output, 0);
+        var nonce = output.AsSpan(Header.Length, NonceSize);
+        RandomNumberGenerator.Fill(nonce);
+        using (var aes = new AesGcm(key, TagSize))
+        {
+            aes.Encrypt(nonce, plaintext, output.AsSpan(Header.Length + NonceSize + TagSize), output.AsSpan(Header.Length + NonceSize, TagSize), Header);
+        }
+        CryptographicOperations.ZeroMemory(plaintext);
+        return output;
+    }
+
+    private Dictionary<string, StoreValue>? Decode(byte[] content)
+    {
+        if (content.Length < Header.Length + NonceSize + TagSize) return null;
+        if (!content.AsSpan(0, Header.Length).SequenceEqual(Header)) return null;
+        var plaintext = new byte[content.Length - Header.Length - NonceSize - TagSize];
+        try
+        {
+            using var aes = new AesGcm(key, TagSize);
+            aes.Decrypt(
+                content.AsSpan(Header.Length, NonceSize),
+                content.AsSpan(Header.Length + NonceSize + TagSize),
+                content.AsSpan(Header.Length + NonceSize, TagSize),
+                plaintext,
+                Header);
+        }
+        catch (CryptographicException)
+        {
+            // Tag mismatch: truncated, altered, or written under another key.
+            return null;
+        }
+        try
+        {
+            return StoreJson.Read(plaintext, strict: true, out _);
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(plaintext);
+        }
+    }
+}
