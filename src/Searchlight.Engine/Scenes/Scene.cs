@@ -66,7 +66,7 @@ public sealed class Scene
     }
 
     /// <summary>Builds a template into this scene; components wake once the whole tree is built and placed.</summary>
-    public GameObject Instantiate(string path, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public GameObject Instantiate(string path, Vector3 position, Quaternion rotation, Transform? parent = null, Action<GameObject>? beforeWake = null)
     {
         var builder = Context.Templates.Get(path);
         Lifecycle.BeginBuild();
@@ -76,6 +76,7 @@ public sealed class Scene
             if (parent is not null) go.transform.SetParent(parent, false);
             go.transform.position = position;
             go.transform.rotation = rotation;
+            beforeWake?.Invoke(go);
             return go;
         }
         finally

@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+
+namespace Searchlight.Desktop;
+
+/// <summary>Checks for a usable display before the window library is touched (it kills the process otherwise).</summary>
+internal static class DisplayProbe
+{
+    /// <summary>Null when a window can be opened, else a short reason.</summary>
+    public static string? WhyNoWindow()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            if (RuntimeInformation.ProcessArchitecture != Architecture.X64) return $"the window library has no native build for linux-{RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant()}";
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display)) return "no display (DISPLAY is not set)";
+            try
+            {
+                var handle = XOpenDisplay(display);
+                if (handle == IntPtr.Zero) return $"the X display {display} cannot be opened";
+                XCloseDisplay(handle);
+            }
+            catch (DllNotFoundException)
+            {
+                return "libX11 is not installed";
+            }
+        }
+        return null;
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(string? name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace Searchlight;
+
+/// <summary>Command-line options of the desktop head.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public bool Offline { get; set; }
+    public string? Server { get; set; }
+    public string? DataDir { get; set; }
+    public string? Nick { get; set; }
+    public double TimeScale { get; set; } = 1.0;
+    public int? Rounds { get; set; }
+    public string? Report { get; set; }
+    public bool Demo { get; set; }
+    public string? Screenshot { get; set; }
+    public double ScreenshotAfterSeconds { get; set; } = 3.0;
+    public bool Join { get; set; }
+    public bool Autoplay { get; set; }
+    public string? Lang { get; set; }
+    public int? Map { get; set; }
+    public bool Fullscreen { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a one-line message on bad input.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Next() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{arg} needs a value");
+            int NextInt(int min) => int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min
+                ? v : throw new FormatException($"{arg} needs a whole number of at least {min}");
+            double NextDouble() => double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && double.IsFinite(v)
+                ? v : throw new FormatException($"{arg} needs a positive number");
+            switch (arg)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = NextInt(1); break;
+                case "--offline": o.Offline = true; break;
+                case "--server":
+                    o.Server = Next();
+                    if (!TrySplitEndpoint(o.Server, out _, out _)) throw new FormatException("--server needs HOST:PORT");
+                    break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--nick": o.Nick = Next(); break;
+                case "--time-scale": o.TimeScale = NextDouble(); break;
+                case "--rounds": o.Rounds = NextInt(1); break;
+                case "--report": o.Report = Next(); break;
+                case "--demo": o.Demo = true; break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--screenshot-after": o.ScreenshotAfterSeconds = NextDouble(); break;
+                case "--join": o.Join = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--lang":
+                    o.Lang = Next();
+                    if (o.Lang is not ("en" or "ja" or "ko")) throw new FormatException("--lang is one of en, ja, ko");
+                    break;
+                case "--map": o.Map = NextInt(0); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--width": o.Width = NextInt(320); break;
+                case "--height": o.Height = NextInt(240); break;
+                default: throw new FormatException($"unknown option {arg}");
+            }
+        }
+        return o;
+    }
+
+    /// <summary>Splits "host:port" (IPv6 hosts in brackets).</summary>
+    public static bool TrySplitEndpoint(string value, out string host, out int port)
+    {
+        host = "";
+        port = 0;
+        var colon = value.LastIndexOf(':');
+        if (colon <= 0 || colon == value.Length - 1) return false;
+        host = value[..colon].Trim('[', ']');
+        return int.TryParse(value[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out port) && port is > 0 and < 65536 && host.Length > 0;
+    }
+}
