@@ -1,0 +1,62 @@
+using Microsoft.Extensions.Primitives;
+
+namespace Searchlight.Server.Nick;
+
+/// <summary>The one route of the nickname service: POST with type=check|add and name=…, in the query or a form body.</summary>
+public static class NickEndpoint
+{
+    /// <summary>Path the service answers on.</summary>
+    public const string Route = "/nick";
+
+    /// <summary>Answers one request; plain-text bodies the game reads as they stand.</summary>
+    public static async Task<IResult> HandleAsync(HttpContext context, NickStore store)
+    {
+        CancellationToken ct = context.RequestAborted;
+        IQueryCollection query = context.Request.Query;
+        IFormCollection? form = null;
+
+        // The game sends its parameters in the query with a token form body; other clients may post a real form.
+        if ((!query.ContainsKey("type") || !query.ContainsKey("name")) && context.Request.HasFormContentType)
+        {
+            try
+            {
+                form = await context.Request.ReadFormAsync(ct).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException)
+            {
+                return BadRequest("bad form body");
+            }
+        }
+
+        if (!TryRead(query, form, "type", out string? type))
+            return BadRequest("type given more than once");
+        bool isCheck = string.Equals(type, "check", StringComparison.OrdinalIgnoreCase);
+        bool isAdd = string.Equals(type, "add", StringComparison.OrdinalIgnoreCase);
+        if (!isCheck && !isAdd)
+            return BadRequest("unknown type");
+
+        if (!TryRead(query, form, "name", out string? raw))
+            return BadRequest("name given more than once");
+        if (!NickName.TryParse(raw, out NickName name, out string reason))
+            return BadRequest(reason);
+
+        if (isCheck)
+            return Text(await store.ExistsAsync(name.Key, ct).ConfigureAwait(false) ? "exist" : "free");
+        return Text(await store.TryAddAsync(name, ct).ConfigureAwait(false) ? "ok" : "exist");
+    }
+
+    /// <summary>The query wins over the form; false when a parameter is repeated, since which one counts would be a guess.</summary>
+    private static bool TryRead(IQueryCollection query, IFormCollection? form, string key, out string? value)
+    {
+        StringValues values = query.TryGetValue(key, out StringValues fromQuery) ? fromQuery
+            : form is not null && form.TryGetValue(key, out StringValues fromForm) ? fromForm
+            : StringValues.Empty;
+        value = values.Count == 1 ? values[0] : null;
+        return values.Count <= 1;
+    }
+
+    private static IResult Text(string body) => Results.Text(body, "text/plain; charset=utf-8");
+
+    private static IResult BadRequest(string reason) =>
+        Results.Text(reason, "text/plain; charset=utf-8", statusCode: StatusCodes.Status400BadRequest);
+}

@@ -1,0 +1,20 @@
+namespace Searchlight.Server.Nick;
+
+/// <summary>Settings of the nickname service (configuration section "Nick").</summary>
+public sealed class NickServiceOptions
+{
+    /// <summary>Requests one address may make per window before it gets 429.</summary>
+    public int RateLimitPermits { get; set; } = 60;
+
+    /// <summary>Length of the rate-limit window in seconds.</summary>
+    public double RateLimitWindowSeconds { get; set; } = 60;
+
+    /// <summary>Throws with a one-line message when a value cannot work.</summary>
+    public void Validate()
+    {
+        if (RateLimitPermits < 1)
+            throw new ArgumentOutOfRangeException(nameof(RateLimitPermits), RateLimitPermits, "Nick:RateLimitPermits must be at least 1");
+        if (!(RateLimitWindowSeconds > 0) || double.IsInfinity(RateLimitWindowSeconds))
+            throw new ArgumentOutOfRangeException(nameof(RateLimitWindowSeconds), RateLimitWindowSeconds, "Nick:RateLimitWindowSeconds must be a positive number");
+    }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Searchlight.Server.Nick;
+
+/// <summary>The reserved nicknames in one SQLite file; thread-safe, one connection shared under a lock.</summary>
+/// <remarks>
+/// Every statement is a short single-row lookup or insert, so one connection serialised by a lock keeps up with
+/// the traffic and lets <see cref="Dispose"/> really close the file. Uniqueness itself rests on the unique index,
+/// so two processes sharing the file still cannot both reserve a name.
+/// </remarks>
+public sealed class NickStore : IDisposable
+{
+    /// <summary>File name of the database inside the data directory.</summary>
+    public const string FileName = "nicknames.db";
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand existsCommand;
+    private readonly SqliteCommand addCommand;
+    private readonly SemaphoreSlim gate = new(1, 1);
+    private bool disposed;
+
+    private NickStore(SqliteConnection connection)
+    {
+        this.connection = connection;
+
+        existsCommand = connection.CreateCommand();
+        existsCommand.CommandText = "SELECT 1 FROM nicknames WHERE name_key = $key LIMIT 1;";
+        existsCommand.Parameters.Add("$key", SqliteType.Text);
+        existsCommand.Prepare();
+
+        addCommand = connection.CreateCommand();
+        addCommand.CommandText =
+            "INSERT INTO nicknames (name_key, display_name, reserved_utc) VALUES ($key, $display, $reserved) " +
+            "ON CONFLICT (name_key) DO NOTHING;";
+        addCommand.Parameters.Add("$key", SqliteType.Text);
+        addCommand.Parameters.Add("$display", SqliteType.Text);
+        addCommand.Parameters.Add("$reserved", SqliteType.Text);
+        addCommand.Prepare();
+    }
+
+    /// <summary>Full path of the database file.</summary>
+    public string FilePath { get; private init; } = "";
+
+    /// <summary>Opens (creating when missing) the database in <paramref name="dataDirectory"/>.</summary>
+    public static NickStore Open(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        string path = Path.GetFullPath(Path.Combine(dataDirectory, FileName));
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // No pooling: closing must release the file so a restart or a test clean-up finds it free.
+            Pooling = false,
+            DefaultTimeout = 5,
+        };
+
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            using (var setup = connection.CreateCommand())
+            {
+                setup.CommandText =
+                    "PRAGMA journal_mode = WAL;" +
+                    "PRAGMA synchronous = NORMAL;" +
+                    "PRAGMA busy_timeout = 5000;" +
+                    "CREATE TABLE IF NOT EXISTS nicknames (" +
+                    " id INTEGER PRIMARY KEY," +
+                    " name_key TEXT NOT NULL," +
+                    " display_name TEXT NOT NULL," +
+                    " reserved_utc TEXT NOT NULL);" +
+                    "CREATE UNIQUE INDEX IF NOT EXISTS ux_nicknames_name_key ON nicknames (name_key);";
+                setup.ExecuteNonQuery();
+            }
+
+            return new NickStore(connection) { FilePath = path };
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Whether a name with this key is reserved.</summary>
+    public async Task<bool> ExistsAsync(string key, CancellationToken ct = default)
+    {
+        await gate.WaitAsync(ct).ConfigureAwait(false);
+        try
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            existsCommand.Parameters["$key"].Value = key;
+            return existsCommand.ExecuteScalar() is not null;
+        }
+        finally
+        {
+            gate.Release();
+        }
+    }
+
+    /// <summary>Reserves <paramref name="name"/>; false when its key was already taken.</summary>
+    public async Task<bool> TryAddAsync(NickName name, CancellationToken ct = default)
+    {
+        await gate.WaitAsync(ct).ConfigureAwait(false);
+        try
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            addCommand.Parameters["$key"].Value = name.Key;
+            addCommand.Parameters["$display"].Value = name.Display;
+            addCommand.Parameters["$reserved"].Value = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+            return addCommand.ExecuteNonQuery() == 1;
+        }
+        finally
+        {
+            gate.Release();
+        }
+    }
+
+    /// <summary>Closes the database; later calls throw <see cref="ObjectDisposedException"/>.</summary>
+    public void Dispose()
+    {
+        gate.Wait();
+        try
+        {
+            if (disposed) return;
+            disposed = true;
+            existsCommand.Dispose();
+            addCommand.Dispose();
+            connection.Dispose();
+        }
+        finally
+        {
+            gate.Release();
+        }
+    }
+}

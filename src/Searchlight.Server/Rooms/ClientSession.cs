@@ -1,0 +1,25 @@
+using LiteNetLib;
+
+namespace Searchlight.Server.Rooms;
+
+/// <summary>One connected client as the room service sees it.</summary>
+internal sealed class ClientSession(LiteNetPeer peer, RoomKey key, string nickName, TokenBucket messages, TokenBucket bytes)
+{
+    public LiteNetPeer Peer { get; } = peer;
+
+    public RoomKey Key { get; } = key;
+
+    public string NickName { get; set; } = nickName;
+
+    public Room? Room { get; set; }
+
+    /// <summary>Actor number in the current room, 0 outside rooms.</summary>
+    public int Actor { get; set; }
+
+    public TokenBucket Messages { get; } = messages;
+
+    public TokenBucket Bytes { get; } = bytes;
+
+    /// <summary>Set once the service has decided to drop the client; nothing more from it is processed.</summary>
+    public bool Closed { get; set; }
+}

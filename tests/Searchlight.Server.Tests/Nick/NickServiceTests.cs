@@ -1,0 +1,119 @@
+using System.Net;
+
+namespace Searchlight.Server.Tests.Nick;
+
+public sealed class NickServiceTests(NickServiceFixture fixture) : IClassFixture<NickServiceFixture>
+{
+    private static readonly TimeSpan TestTimeout = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public async Task Check_and_add_reserve_a_name_once()
+    {
+        using var timeout = new CancellationTokenSource(TestTimeout);
+        CancellationToken ct = timeout.Token;
+        using var client = new NickClient(fixture.Url);
+
+        Assert.Equal((HttpStatusCode.OK, "free"), await client.CheckAsync("Alice", ct));
+        Assert.Equal((HttpStatusCode.OK, "free"), await client.CheckAsync("Alice", ct)); // a check reserves nothing
+        Assert.Equal((HttpStatusCode.OK, "ok"), await client.AddAsync("Alice", ct));
+        Assert.Equal((HttpStatusCode.OK, "exist"), await client.CheckAsync("Alice", ct));
+        Assert.Equal((HttpStatusCode.OK, "exist"), await client.AddAsync("Alice", ct));
+
+        // Full width, other case and padding are all the same name.
+        Assert.Equal((HttpStatusCode.OK, "exist"), await client.CheckAsync("ＡＬＩＣＥ", ct));
+        Assert.Equal((HttpStatusCode.OK, "exist"), await client.AddAsync("  aLiCe ", ct));
+
+        Assert.Equal((HttpStatusCode.OK, "free"), await client.CheckAsync("Alicia", ct));
+        Assert.Equal((HttpStatusCode.OK, "ok"), await client.AddAsync("abcdefghijklmn", ct)); // 14 is allowed
+    }
+
+    [Theory]
+    [InlineData("Dora", "ＤＯＲＡ")]
+    [InlineData("Émile", "E\u0301MILE")] // composed vs decomposed accent
+    [InlineData("σοφος", "ΣΟΦΟΣ")] // final sigma folds with the capital
+    [InlineData("ｱﾘｽ", "アリス")] // half-width katakana
+    [InlineData("ﬁsh", "FISH")] // ligature
+    [InlineData("한글닉", "\u1112\u1161\u11AB\u1100\u1173\u11AF\u1102\u1175\u11A8")] // precomposed vs jamo
+    public async Task Names_that_look_the_same_are_one_name(string first, string second)
+    {
+        using var timeout = new CancellationTokenSource(TestTimeout);
+        CancellationToken ct = timeout.Token;
+        using var client = new NickClient(fixture.Url);
+
+        Assert.Equal((HttpStatusCode.OK, "ok"), await client.AddAsync(first, ct));
+        Assert.Equal((HttpStatusCode.OK, "exist"), await client.CheckAsync(second, ct));
+        Assert.Equal((HttpStatusCode.OK, "exist"), await client.AddAsync(second, ct));
+    }
+
+    [Fact]
+    public async Task Concurrent_adds_of_one_name_reserve_it_exactly_once()
+    {
+        using var timeout = new CancellationTokenSource(TestTimeout);
+        CancellationToken ct = timeout.Token;
+        using var client = new NickClient(fixture.Url);
+        var barrier = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        Task<(HttpStatusCode Status, string Body)>[] adds = Enumerable.Range(0, 100)
+            .Select(i => Task.Run(async () =>
+            {
+                await barrier.Task;
+                // Spellings differ so the race is decided by the normalised key, not by identical text.
+                return await client.AddAsync(i % 2 == 0 ? "Racer" : "ＲＡＣＥＲ", ct);
+            }, ct))
+            .ToArray();
+        barrier.SetResult();
+        (HttpStatusCode Status, string Body)[] results = await Task.WhenAll(adds);
+
+        Assert.All(results, r => Assert.Equal(HttpStatusCode.OK, r.Status));
+        Assert.Equal(1, results.Count(r => r.Body == "ok"));
+        Assert.Equal(99, results.Count(r => r.Body == "exist"));
+    }
+
+    [Theory]
+    [InlineData("check", "", "empty")]
+    [InlineData("add", "   ", "empty")]
+    [InlineData("add", null, "empty")]
+    [InlineData("add", "abcdefghijklmno", "longer")]
+    [InlineData("add", "㍿㍿㍿㍿", "longer")] // 4 characters that normalise to 16
+    [InlineData("add", "[FF0000]x", "[")]
+    [InlineData("add", "a]b", "]")]
+    [InlineData("add", "［GM］", "[")] // full-width brackets normalise to plain ones
+    [InlineData("add", "a\nb", "line break")]
+    [InlineData("check", "Bob\r\n", "line break")] // a trailing break is refused, not trimmed away
+    [InlineData("add", "a\u2028b", "line break")]
+    [InlineData("add", "a\u0007b", "control")]
+    [InlineData("add", "\u0000abc", "control")]
+    [InlineData("delete", "Carol", "unknown type")]
+    [InlineData(null, "Carol", "unknown type")]
+    public async Task Bad_requests_get_400_with_a_reason(string? type, string? name, string reasonPart)
+    {
+        using var timeout = new CancellationTokenSource(TestTimeout);
+        CancellationToken ct = timeout.Token;
+        using var client = new NickClient(fixture.Url);
+
+        (HttpStatusCode status, string body) = await client.SendAsync(type, name, ct);
+
+        Assert.Equal(HttpStatusCode.BadRequest, status);
+        Assert.Contains(reasonPart, body);
+        Assert.DoesNotContain('\n', body);
+    }
+
+    [Fact]
+    public async Task Parameters_may_come_in_a_form_body()
+    {
+        using var timeout = new CancellationTokenSource(TestTimeout);
+        CancellationToken ct = timeout.Token;
+        using var client = new NickClient(fixture.Url);
+
+        using var add = new FormUrlEncodedContent([new("type", "add"), new("name", "Formy")]);
+        Assert.Equal((HttpStatusCode.OK, "ok"), await client.PostAsync(fixture.Url, add, ct));
+
+        // Mixed: type in the query, name in the form.
+        using var check = new FormUrlEncodedContent([new("name", "FORMY")]);
+        Assert.Equal((HttpStatusCode.OK, "exist"), await client.PostAsync(fixture.Url + "?type=check", check, ct));
+
+        // The query wins when both carry a value.
+        using var other = new FormUrlEncodedContent([new("type", "add"), new("name", "Formy")]);
+        Assert.Equal((HttpStatusCode.OK, "free"), await client.PostAsync(fixture.Url + "?type=check&name=Other", other, ct));
+    }
+}
