@@ -14,7 +14,7 @@ public sealed class NetworkSession : IDisposable
     private readonly Dictionary<int, NetworkObject> objects = new();
     private readonly NetStreamWriter writer = new();
     private readonly NetStreamReader reader = new();
-    private double streamClock;
+    private long lastStreamTick = -1;
 
     public NetworkSession(EngineContext context, RealtimeClient client)
     {
@@ -170,10 +170,10 @@ public sealed class NetworkSession : IDisposable
     private void WriteStreams()
     {
         if (!Client.InRoom || Client.SendRate <= 0) return;
-        streamClock += context.Time.unscaledDeltaTime;
-        var interval = 1.0 / Client.SendRate;
-        if (streamClock < interval) return;
-        streamClock %= interval;
+        // Send on the shared service-time tick so clients of a room send in step and the service packs their records together.
+        var tick = Client.StreamTick;
+        if (tick == lastStreamTick) return;
+        lastStreamTick = tick;
         foreach (var net in objects.Values)
         {
             if (net.Observed.Count == 0 || net.IsDestroyed || !net.isMine || !net.gameObject.activeInHierarchy) continue;

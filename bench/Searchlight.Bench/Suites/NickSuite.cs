@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Searchlight.Server.Hosting;
+using Searchlight.Server.Nick;
+
+namespace Searchlight.Bench.Suites;
+
+/// <summary>Check/add requests per second on the nickname service, against a bare endpoint on the same web stack.</summary>
+internal sealed class NickSuite : IBenchSuite
+{
+    public string Name => "nick";
+
+    public async Task<int> RunAsync(bool quick, IReadOnlyList<string> args)
+    {
+        var seconds = quick ? 3.0 : 15.0;
+        const int concurrency = 32;
+        var dataDir = Directory.CreateTempSubdirectory("searchlight-bench-nick").FullName;
+        try
+        {
+            await using var host = await ServiceHost.StartAsync(new ServiceHostOptions
+            {
+                RoomPort = 0,
+                HttpPort = 0,
+                DataDirectory = dataDir,
+                Nick = new NickServiceOptions { RateLimitPermits = int.MaxValue / 2, RateLimitWindowSeconds = 1 },
+            });
+            await using var bare = await StartBareAsync();
+
+            var bareRps = await MeasureAsync(bare.Url, seconds, concurrency, realNames: false);
+            var nickRps = await MeasureAsync(host.NickUrl, seconds, concurrency, realNames: true);
+            Console.WriteLine(BenchLine.Format(Name, nickRps / bareRps,
+                ("rps", Math.Round(nickRps)), ("bare_rps", Math.Round(bareRps)), ("concurrency", concurrency), ("seconds", seconds)));
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Alternates check and add of fresh names from several workers and counts answered requests.</summary>
+    private static async Task<double> MeasureAsync(string url, double seconds, int concurrency, bool realNames)
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        var stop = Stopwatch.StartNew();
+        long done = 0;
+        var workers = Enumerable.Range(0, concurrency).Select(async worker =>
+        {
+            var n = 0;
+            while (stop.Elapsed.TotalSeconds < seconds)
+            {
+                var name = realNames ? $"b{worker:x2}{n:x6}" : "bench";
+                var type = (n & 1) == 0 ? "check" : "add";
+                using var response = await http.PostAsync($"{url}?type={type}&name={Uri.EscapeDataString(name)}", null);
+                if (response.IsSuccessStatusCode) Interlocked.Increment(ref done);
+                if (type == "add") n++;
+                else if (!realNames) n++;
+                else n = n | 1; // the add of this name comes next
+            }
+        }).ToArray();
+        await Task.WhenAll(workers);
+        return done / stop.Elapsed.TotalSeconds;
+    }
+
+    private static async Task<BareEndpoint> StartBareAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        var app = builder.Build();
+        app.MapPost("/nick", () => Results.Text("free"));
+        await app.StartAsync();
+        var address = app.Urls.First();
+        return new BareEndpoint(app, address.TrimEnd('/') + "/nick");
+    }
+
+    private sealed class BareEndpoint(WebApplication app, string url) : IAsyncDisposable
+    {
+        public string Url { get; } = url;
+
+        public async ValueTask DisposeAsync()
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
+        }
+    }
+}
