@@ -1,4 +1,6 @@
-using Searchlight.Engine;
+using Searchlight.Game;
+using Searchlight.Server.Hosting;
+using Searchlight.Server.Rooms;
 
 namespace Searchlight;
 
@@ -27,17 +29,82 @@ internal static class Program
             }
         }
 
-        return options.Headless ? RunHeadless(options) : Desktop.DesktopApp.Run(options);
+        if (!options.Headless && options.Demo) return Desktop.DesktopApp.Run(options);
+
+        var settings = ToSettings(options);
+        // The first copy on a machine hosts the room and nickname services; later copies join it.
+        var hosted = RoomServiceFinder.FindOrHostAsync(settings, port => StartHostAsync(settings, port)).GetAwaiter().GetResult();
+        try
+        {
+            if (!options.Headless) return Desktop.DesktopApp.Run(options, (context, _) => ComposeGame(context, settings));
+            var rc = HeadlessRunner.Run(settings);
+            // A frame-limited run ends by its limit, not by finishing rounds.
+            return options.Frames is not null && options.Rounds is null ? 0 : rc;
+        }
+        finally
+        {
+            hosted?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    /// <summary>Maps the command line onto the game's settings (environment overrides applied).</summary>
+    internal static GameSettings ToSettings(LaunchOptions options)
     {
-        var context = new EngineContext();
-        context.MakeCurrent();
-        context.RegisterScene(0, _ => { });
-        context.LoadSceneNow(0);
-        var host = EngineHost.Virtual(context);
-        host.RunFrames(options.Frames ?? 600);
-        return 0;
+        var settings = new GameSettings
+        {
+            Offline = options.Offline,
+            ServerEndpoint = options.Server,
+            DataDirectory = options.DataDir,
+            Nick = options.Nick,
+            TimeScale = options.TimeScale,
+            ReportPath = options.Report,
+            Autoplay = options.Autoplay,
+            MapOverride = options.Map,
+        }.WithEnvironment();
+        if (options.Rounds is { } rounds) settings.Rounds = rounds;
+        if (options.Frames is { } frames)
+        {
+            // "--frames N" runs N frames on virtual time unless a time scale asks for paced time.
+            settings.MaxGameSeconds = frames / 60.0;
+            settings.VirtualTime = options.TimeScale == 1.0 && (options.Offline || options.Headless);
+            if (options.Rounds is null) settings.Rounds = int.MaxValue;
+        }
+        return settings;
+    }
+
+    /// <summary>Sets up the game on a window's engine instance and loads the boot scene.</summary>
+    private static void ComposeGame(Engine.EngineContext context, GameSettings settings)
+    {
+        var nick = settings.Nick ?? "";
+        var client = new Realtime.RealtimeClient(new Realtime.SystemClock(), new Realtime.RealtimeClientOptions { NickName = nick.Length > 32 ? nick[..32] : nick });
+        GameComposition.Compose(context, settings, client);
+        context.LoadSceneNow(GameScene.Boot);
+    }
+
+    private static async Task<HostedRoomService> StartHostAsync(GameSettings settings, int roomPort)
+    {
+        var dataDir = Path.Combine(Engine.Stores.DataDirectory.Resolve(settings.DataDirectory), "server");
+        var options = new ServiceHostOptions
+        {
+            RoomPort = roomPort,
+            HttpPort = ServiceHostOptions.DefaultHttpPort,
+            DataDirectory = dataDir,
+            TimeScale = settings.TimeScale,
+            Rooms = new RoomServiceOptions { ApplicationIds = [settings.ServerKey] },
+        };
+        ServiceHost host;
+        try
+        {
+            host = await ServiceHost.StartAsync(options);
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or IOException)
+        {
+            // Something else holds the usual ports: host on free ones instead.
+            options.RoomPort = 0;
+            options.HttpPort = 0;
+            host = await ServiceHost.StartAsync(options);
+        }
+        Console.WriteLine($"searchlight: hosting the room service at {host.RoomListenAddress} and nicknames at {host.NickUrl}");
+        return new HostedRoomService(host.LocalHost, host.RoomPort, host.NickUrl, host);
     }
 }

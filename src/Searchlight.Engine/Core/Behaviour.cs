@@ -101,14 +101,14 @@ public abstract class Behaviour : Component
         if (Overrides(t, nameof(FixedUpdate))) result |= Callbacks.FixedUpdate;
         if (Overrides(t, nameof(Update))) result |= Callbacks.Update;
         if (Overrides(t, nameof(LateUpdate))) result |= Callbacks.LateUpdate;
-        if (Overrides(t, nameof(OnTriggerEnter)) || Overrides(t, nameof(OnTriggerStay)) || Overrides(t, nameof(OnTriggerExit)))
+        if (Overrides(t, nameof(OnTriggerEnter), typeof(Collider)) || Overrides(t, nameof(OnTriggerStay), typeof(Collider)) || Overrides(t, nameof(OnTriggerExit), typeof(Collider)))
             result |= Callbacks.Triggers;
         return result;
     });
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return info is not null && info.DeclaringType != typeof(Behaviour);
     }
 

@@ -104,7 +104,7 @@ public sealed class EngineContext
     {
         if (current != this) MakeCurrent();
         var t = Time;
-        var realDelta = (float)Math.Clamp(unscaledDeltaSeconds, 0, 1.0);
+        var realDelta = (float)Math.Clamp(unscaledDeltaSeconds, 0, t.MaxFrameDeltaSeconds);
         var scaledDelta = realDelta * t.timeScale;
         t.frameCount++;
         t.unscaledDeltaTime = realDelta;

@@ -14,6 +14,9 @@ public sealed class EngineHost
     private readonly IClock clock;
     private readonly ManualClock? virtualClock;
     private readonly double timeScale;
+    private readonly SystemClock? realClock;
+    private readonly double realStart;
+    private readonly double virtualStart;
     private double lastFrameTime;
 
     private EngineHost(EngineContext context, IClock clock, ManualClock? virtualClock, double timeScale)
@@ -23,6 +26,12 @@ public sealed class EngineHost
         this.virtualClock = virtualClock;
         this.timeScale = timeScale;
         lastFrameTime = clock.Now;
+        virtualStart = clock.Now;
+        if (virtualClock is not null && double.IsFinite(timeScale))
+        {
+            realClock = new SystemClock();
+            realStart = realClock.Now;
+        }
     }
 
     public EngineContext Context { get; }
@@ -37,10 +46,32 @@ public sealed class EngineHost
         return new EngineHost(context, clock, clock, double.PositiveInfinity);
     }
 
-    /// <summary>Frames paced to real time multiplied by <paramref name="timeScale"/> (1 = real time).</summary>
+    /// <summary>
+    /// Virtual time that advances one frame per step but never runs ahead of real time multiplied by <paramref name="timeScale"/>.
+    /// No game time is ever dropped: a slow machine makes the run slower, never the game's timers shorter. Suits runs whose
+    /// service clock is the local clock (the offline room).
+    /// </summary>
+    public static EngineHost Throttled(EngineContext context, double timeScale)
+    {
+        if (!(timeScale > 0) || !double.IsFinite(timeScale)) throw new ArgumentOutOfRangeException(nameof(timeScale));
+        var clock = new ManualClock();
+        return new EngineHost(context, clock, clock, timeScale);
+    }
+
+    /// <summary>
+    /// Frames paced to real time multiplied by <paramref name="timeScale"/> (1 = real time), for runs that must keep step with a
+    /// service clock running at the same rate. When a frame is late, the next one catches up with more fixed steps.
+    /// </summary>
     public static EngineHost Paced(EngineContext context, double timeScale = 1.0)
     {
         IClock clock = timeScale == 1.0 ? new SystemClock() : new ScaledClock(new SystemClock(), timeScale);
+        if (timeScale > 1.0)
+        {
+            // A real frame of ~20 ms is timeScale/50 game seconds: allow that much catch-up so game time keeps up with service time.
+            var maxFrame = Math.Max(1.0, timeScale / 25.0);
+            context.Time.MaxFrameDeltaSeconds = maxFrame;
+            context.Time.MaxFixedStepsPerFrame = Math.Max(8, (int)Math.Ceiling(maxFrame / context.Time.fixedDeltaTime));
+        }
         return new EngineHost(context, clock, null, timeScale);
     }
 
@@ -54,6 +85,12 @@ public sealed class EngineHost
         if (virtualClock is not null)
         {
             virtualClock.Advance(FrameSeconds);
+            if (realClock is not null)
+            {
+                // Throttled: wait while virtual time is ahead of real time times the scale.
+                var ahead = (virtualClock.Now - virtualStart) / timeScale - (realClock.Now - realStart);
+                if (ahead > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
         }
         else
         {

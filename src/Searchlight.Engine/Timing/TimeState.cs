@@ -34,6 +34,9 @@ public sealed class TimeState
     /// <summary>At most this many fixed steps run in one frame; a longer stall is dropped rather than caught up.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
+    /// <summary>Longest frame in seconds the loop accepts; anything beyond is dropped (a debugger pause, a stall).</summary>
+    public double MaxFrameDeltaSeconds { get; set; } = 1.0;
+
     /// <summary>True while fixed steps are running.</summary>
     public bool InFixedStep { get; internal set; }
 

@@ -66,6 +66,12 @@ public sealed class ServiceHost : IAsyncDisposable
         RoomServiceOptions roomOptions = options.Rooms ?? new RoomServiceOptions();
         roomOptions.BindAddress = address.ToString();
         roomOptions.Port = options.RoomPort;
+        if (options.TimeScale != 1)
+        {
+            // Clients on a sped-up clock send proportionally more per real second; scale the per-client budgets to match.
+            roomOptions.MaxMessagesPerSecond *= options.TimeScale;
+            roomOptions.MaxBytesPerSecond *= options.TimeScale;
+        }
 
         NickService nick = await NickService.StartAsync(
             options.Nick ?? new NickServiceOptions(), address, options.HttpPort, dataDirectory, loggerFactory, ct).ConfigureAwait(false);

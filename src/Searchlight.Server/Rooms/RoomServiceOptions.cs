@@ -13,7 +13,7 @@ public sealed class RoomServiceOptions
     public int Port { get; set; } = 5056;
 
     /// <summary>Application ids accepted at connect; others are refused with InvalidAuthentication.</summary>
-    public string[] ApplicationIds { get; set; } = ["searchlight"];
+    public string[] ApplicationIds { get; set; } = ["3f6b2d1e-8c4a-4e7b-9d2f-6a1c5e8b7f40"];
 
     /// <summary>Most connected clients at once; further connects are refused with MaxCcuReached.</summary>
     public int CcuLimit { get; set; } = 5000;

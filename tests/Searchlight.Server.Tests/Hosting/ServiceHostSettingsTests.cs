@@ -32,7 +32,7 @@ public sealed class ServiceHostSettingsTests
         Assert.Equal("127.0.0.1", options.BindAddress);
         Assert.Equal(5056, options.RoomPort);
         Assert.Equal(5057, options.HttpPort);
-        Assert.Contains("searchlight", options.Rooms!.ApplicationIds);
+        Assert.Contains("3f6b2d1e-8c4a-4e7b-9d2f-6a1c5e8b7f40", options.Rooms!.ApplicationIds);
         Assert.EndsWith(Path.Combine("Searchlight", "server"), ServiceHostOptions.DefaultDataDirectory());
     }
 

@@ -13,7 +13,7 @@ internal sealed class RoomTestHost : IDisposable
 
     public RoomTestHost(Action<RoomServiceOptions>? configure = null, IClock? clock = null)
     {
-        Options = new RoomServiceOptions { Port = 0, EmptyRoomTtlSeconds = 1 };
+        Options = new RoomServiceOptions { Port = 0, EmptyRoomTtlSeconds = 1, ApplicationIds = [AppId] };
         configure?.Invoke(Options);
         Service = new RoomService(Options, clock ?? new SystemClock());
         Service.Start();

@@ -1,0 +1,12 @@
+namespace Searchlight.Bench.Suites.Relay;
+
+/// <summary>How one relay run is shaped.</summary>
+internal sealed record RelaySettings(
+    int RoomSize,
+    double RateHz,
+    double SpreadSeconds,
+    double WarmupSeconds,
+    double MeasureSeconds,
+    double DrainSeconds,
+    int Workers,
+    double? FlushMs);

@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Searchlight.Engine.Raylib.Input;
+
+/// <summary>
+/// Keyboard, mouse and the first gamepad through Raylib, mapped into the engine's one device. It also hides and
+/// locks the cursor while the game captures it for mouse look.
+/// </summary>
+public sealed class RaylibInputDevice : IInputDevice
+{
+    private readonly InputSystem system;
+    private readonly InputMapper mapper;
+    private readonly StringBuilder typed = new();
+    private bool cursorHidden;
+
+    public RaylibInputDevice(InputSystem system, InputMapping? mapping = null)
+    {
+        this.system = system;
+        mapper = new InputMapper(mapping);
+    }
+
+    public InputState Poll(float deltaSeconds)
+    {
+        if (system.CursorCaptured != cursorHidden)
+        {
+            cursorHidden = system.CursorCaptured;
+            if (cursorHidden) Raylib_cs.Raylib.DisableCursor();
+            else Raylib_cs.Raylib.EnableCursor();
+        }
+
+        var raw = new RawInputFrame
+        {
+            MousePosition = Raylib_cs.Raylib.GetMousePosition(),
+            MouseDelta = Raylib_cs.Raylib.GetMouseDelta(),
+            Wheel = Raylib_cs.Raylib.GetMouseWheelMoveV(),
+            ScreenWidth = Raylib_cs.Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib_cs.Raylib.GetScreenHeight(),
+        };
+        foreach (var (key, rl) in RaylibKeys.Keys)
+        {
+            if (Raylib_cs.Raylib.IsKeyDown(rl)) raw.KeysHeld.Add(key);
+            if (Raylib_cs.Raylib.IsKeyPressed(rl) || Raylib_cs.Raylib.IsKeyPressedRepeat(rl)) raw.KeysPressed.Add(key);
+        }
+        if (Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)) raw.MouseHeld.Add(MouseButtonId.Left);
+        if (Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right)) raw.MouseHeld.Add(MouseButtonId.Right);
+        if (Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle)) raw.MouseHeld.Add(MouseButtonId.Middle);
+
+        if (Raylib_cs.Raylib.IsGamepadAvailable(0))
+        {
+            raw.GamepadConnected = true;
+            raw.GamepadLeft = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            raw.GamepadRight = new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            foreach (var (button, rl) in RaylibKeys.Buttons)
+                if (Raylib_cs.Raylib.IsGamepadButtonDown(0, rl)) raw.GamepadHeld.Add(button);
+        }
+
+        typed.Clear();
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+            if (c >= 32 && Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
+        raw.TypedText = typed.ToString();
+
+        var ctrl = raw.KeysHeld.Contains(InputKey.LeftControl) || raw.KeysHeld.Contains(InputKey.RightControl);
+        if (ctrl && raw.KeysPressed.Contains(InputKey.V)) raw.Clipboard = Raylib_cs.Raylib.GetClipboardText_() ?? "";
+
+        return mapper.Map(raw, system.CursorCaptured);
+    }
+}

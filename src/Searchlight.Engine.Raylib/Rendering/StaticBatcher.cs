@@ -1,0 +1,80 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Searchlight.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Merges the opaque mesh renderers of static objects into a few meshes, once, and again only when the set of
+/// static renderers changes. Merging is per area cell so frustum culling still drops what is out of view.
+/// </summary>
+internal sealed class StaticBatcher : IDisposable
+{
+    /// <summary>Side of an area cell in units.</summary>
+    public const float CellSize = 32f;
+
+    private readonly List<StaticBatch> batches = new();
+    private readonly HashSet<MeshRenderer> batched = new(ReferenceEqualityComparer.Instance);
+    private long signature = long.MinValue;
+
+    public IReadOnlyList<StaticBatch> Batches => batches;
+
+    /// <summary>True when the renderer is drawn through a batch (so the dynamic pass skips it).</summary>
+    public bool IsBatched(MeshRenderer renderer) => batched.Contains(renderer);
+
+    /// <summary>Whether a renderer may be merged: static, visible, opaque, with a mesh.</summary>
+    public static bool Qualifies(MeshRenderer r) => r.gameObject.isStatic && r.isVisible && r.mesh is not null && !r.material.IsBlended && !r.material.transparent;
+
+    /// <summary>Rebuilds the batches when the static set differs from the last build.</summary>
+    public void Update(IReadOnlyList<MeshRenderer> candidates)
+    {
+        long sig = candidates.Count;
+        foreach (var r in candidates)
+        {
+            var h = RuntimeHelpers.GetHashCode(r) * 31L + r.mesh!.Version * 17L + r.material.color.GetHashCode() + r.transform.Version * 7L;
+            sig = unchecked(sig * 1000003L ^ h);
+        }
+        if (sig == signature) return;
+        signature = sig;
+        Rebuild(candidates);
+    }
+
+    private void Rebuild(IReadOnlyList<MeshRenderer> candidates)
+    {
+        Clear();
+        var groups = new Dictionary<StaticBatchKey, List<MeshRenderer>>();
+        foreach (var r in candidates)
+        {
+            var center = r.bounds.center;
+            var m = r.material;
+            var key = new StaticBatchKey((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize), r.gameObject.layer,
+                m.texture, m.textureScale, m.emission, m.unlit, m.doubleSided, r.castShadows);
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
+            list.Add(r);
+        }
+        foreach (var (key, list) in groups)
+        {
+            var builder = new MeshBuilder();
+            var box = list[0].bounds;
+            foreach (var r in list)
+            {
+                builder.AddMesh(r.mesh!, r.transform.LocalToWorld, r.material.color);
+                box.Encapsulate(r.bounds);
+                batched.Add(r);
+            }
+            var merged = builder.Build($"Static {key.CellX},{key.CellZ}");
+            batches.Add(new StaticBatch(new GpuMesh(merged), box, key, key.Layer));
+        }
+    }
+
+    /// <summary>Model matrix of merged geometry (already in world space).</summary>
+    public static Matrix4x4 Model => GlSpace.Model(Matrix4x4.Identity);
+
+    private void Clear()
+    {
+        foreach (var b in batches) b.Mesh.Dispose();
+        batches.Clear();
+        batched.Clear();
+    }
+
+    public void Dispose() => Clear();
+}

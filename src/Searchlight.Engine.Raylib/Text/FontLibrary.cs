@@ -1,0 +1,204 @@
+using System.Numerics;
+using Raylib_cs;
+using Searchlight.Engine.Raylib.Rendering;
+using Searchlight.Engine.UI.Text;
+using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Searchlight.Engine.Raylib.Text;
+
+/// <summary>
+/// The game's typeface for the window: bakes glyph atlases at the pixel sizes text is drawn at (so text stays crisp
+/// at any window size), starting with ASCII and the texts it was given, and adds characters on demand: a request
+/// notes them, <see cref="Commit"/> (called at a safe point before drawing) rebuilds the atlases that lack them.
+/// Characters the font itself lacks draw as a visible box. Needs an open window.
+/// </summary>
+public sealed class FontLibrary : IWorldFontSource, IDisposable
+{
+    private const int MaxAtlases = 14;
+
+    private static FontLibrary? shared;
+
+    private readonly byte[] fontData;
+    private readonly Dictionary<int, Atlas> atlases = new();
+    private long useCounter;
+
+    /// <summary>Loads a font file (a single .otf or .ttf) with an initial set of texts to bake.</summary>
+    public FontLibrary(byte[] fontData, IEnumerable<string>? initialTexts = null)
+    {
+        this.fontData = fontData;
+        Font = OpenTypeFont.Parse(fontData);
+        Metrics = new FontMetrics(Font);
+        Glyphs = new GlyphSet(Font.HasGlyph, initialTexts);
+        HeightPerEm = (Font.Ascender - Font.Descender) / (float)Font.UnitsPerEm;
+    }
+
+    /// <summary>
+    /// The window library sizes fonts by ascender-to-descender height, the UI by the em: a size in ems times this is
+    /// the library's size (about 1.45 for this typeface).
+    /// </summary>
+    public float HeightPerEm { get; }
+
+    /// <summary>The library for the game's bundled font, made on first use (null when the font file is missing).</summary>
+    public static FontLibrary? Shared
+    {
+        get
+        {
+            if (shared is not null) return shared;
+            var path = FontFiles.FindRegular();
+            if (path is null) return null;
+            shared = new FontLibrary(File.ReadAllBytes(path));
+            return shared;
+        }
+    }
+
+    public OpenTypeFont Font { get; }
+
+    /// <summary>Widths and vertical metrics (the same numbers the UI model lays text out with).</summary>
+    public FontMetrics Metrics { get; }
+
+    public GlyphSet Glyphs { get; }
+
+    /// <summary>Number of atlases baked so far (for tests and diagnostics).</summary>
+    public int AtlasBuilds { get; private set; }
+
+    /// <summary>The em size an atlas is baked at for text drawn at <paramref name="pixelSize"/> per em: exact up to 40 px, then steps of 4.</summary>
+    public static int QuantizeSize(float pixelSize)
+    {
+        var p = (int)MathF.Round(Math.Clamp(pixelSize, 4f, 192f));
+        return p <= 40 ? p : (p + 2) / 4 * 4;
+    }
+
+    /// <summary>Notes the characters of <paramref name="text"/> for the next <see cref="Commit"/>.</summary>
+    public void Request(string text) => Glyphs.Request(text);
+
+    /// <summary>Adds requested characters: atlases that lack them are rebuilt. Call before drawing, outside of any batch that uses them.</summary>
+    public void Commit()
+    {
+        if (!Glyphs.Commit()) return;
+        // Atlases rebuild lazily when next used; a batch still holding the old textures is flushed first.
+        Rlgl.DrawRenderBatchActive();
+        foreach (var atlas in atlases.Values) atlas.Stale = true;
+    }
+
+    /// <summary>The atlas font for text drawn at <paramref name="pixelSize"/>, rebuilt when characters were added since.</summary>
+    public Font AtlasFor(float pixelSize)
+    {
+        var size = QuantizeSize(pixelSize);
+        if (atlases.TryGetValue(size, out var atlas) && !atlas.Stale && atlas.Version == Glyphs.Version)
+        {
+            atlas.LastUse = ++useCounter;
+            return atlas.Font;
+        }
+        if (atlas is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.UnloadFont(atlas.Font);
+            atlases.Remove(size);
+        }
+        Evict();
+        var font = Bake(size);
+        atlases[size] = new Atlas(font, Glyphs.Version) { LastUse = ++useCounter };
+        return font;
+    }
+
+    private Font Bake(int size)
+    {
+        var codepoints = Glyphs.Codepoints.ToArray();
+        var font = RL.LoadFontFromMemory(".otf", fontData, (int)MathF.Round(size * HeightPerEm), codepoints, codepoints.Length);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        AtlasBuilds++;
+        return font;
+    }
+
+    private void Evict()
+    {
+        while (atlases.Count >= MaxAtlases)
+        {
+            var oldest = atlases.MinBy(static a => a.Value.LastUse);
+            Rlgl.DrawRenderBatchActive();
+            RL.UnloadFont(oldest.Value.Font);
+            atlases.Remove(oldest.Key);
+        }
+    }
+
+    /// <summary>For 3D text: an atlas near <paramref name="pixelSize"/> that holds every character of <paramref name="text"/>.</summary>
+    public Font FontFor(string text, int pixelSize)
+    {
+        Request(text);
+        Commit();
+        return AtlasFor(pixelSize);
+    }
+
+    /// <summary>Width of <paramref name="text"/> on one line at <paramref name="pixelSize"/>, in pixels (no markup).</summary>
+    public float MeasureWidth(string text, float pixelSize)
+    {
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes()) width += Metrics.Advance(rune.Value, pixelSize);
+        return width;
+    }
+
+    /// <summary>Draws one line of plain text with its top-left at <paramref name="topLeft"/> (window pixels).</summary>
+    public void DrawText(string text, Vector2 topLeft, float pixelSize, RColor color)
+    {
+        Request(text);
+        Commit();
+        var baseline = topLeft.Y + Metrics.Ascent(pixelSize);
+        var x = topLeft.X;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            DrawGlyph(rune.Value, new Vector2(x, baseline), pixelSize, color);
+            x += Metrics.Advance(rune.Value, pixelSize);
+        }
+    }
+
+    /// <summary>Draws one character with its pen position on the baseline at <paramref name="baseline"/> (window pixels).</summary>
+    public void DrawGlyph(int codepoint, Vector2 baseline, float pixelSize, RColor color)
+    {
+        if (codepoint is ' ' or '\t' or 0x3000 || TextChars.IsInvisibleControl(codepoint)) return;
+        if (!Glyphs.FontHas(codepoint))
+        {
+            DrawMissingBox(baseline, pixelSize, color);
+            return;
+        }
+        if (!Glyphs.IsBaked(codepoint))
+        {
+            // Not baked yet: asked for now, shown from the next frame; a faint box marks the spot meanwhile.
+            Request(char.ConvertFromUtf32(codepoint));
+            DrawMissingBox(baseline, pixelSize, new RColor(color.R, color.G, color.B, (byte)(color.A / 3)));
+            return;
+        }
+        var font = AtlasFor(pixelSize);
+        var exact = QuantizeSize(pixelSize) == (int)MathF.Round(pixelSize);
+        var top = baseline.Y - Metrics.Ascent(pixelSize);
+        var position = exact ? new Vector2(MathF.Round(baseline.X), MathF.Round(top)) : new Vector2(baseline.X, top);
+        RL.DrawTextCodepoint(font, codepoint, position, (exact ? MathF.Round(pixelSize) : pixelSize) * HeightPerEm, color);
+    }
+
+    /// <summary>The replacement for a character the font lacks: an outlined box the size of a capital letter.</summary>
+    public static void DrawMissingBox(Vector2 baseline, float pixelSize, RColor color)
+    {
+        var w = MathF.Max(3f, pixelSize * 0.42f);
+        var h = MathF.Max(4f, pixelSize * 0.7f);
+        var rect = new Rectangle(baseline.X + pixelSize * 0.09f, baseline.Y - h, w, h);
+        RL.DrawRectangleLinesEx(rect, MathF.Max(1f, pixelSize * 0.06f), color);
+    }
+
+    public void Dispose()
+    {
+        foreach (var atlas in atlases.Values) RL.UnloadFont(atlas.Font);
+        atlases.Clear();
+        if (shared == this) shared = null;
+    }
+
+    private sealed class Atlas(Font font, int version)
+    {
+        public Font Font { get; } = font;
+
+        public int Version { get; } = version;
+
+        public bool Stale { get; set; }
+
+        public long LastUse { get; set; }
+    }
+}

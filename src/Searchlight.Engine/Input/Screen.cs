@@ -1,0 +1,17 @@
+namespace Searchlight.Engine;
+
+/// <summary>The current engine instance's window size in pixels.</summary>
+public static class Screen
+{
+    private static ScreenState State => ScreenState.For(EngineContext.Current);
+
+    public static int width => EngineContext.HasCurrent ? State.Width : 1280;
+
+    public static int height => EngineContext.HasCurrent ? State.Height : 720;
+
+    public static bool fullScreen
+    {
+        get => State.FullScreen;
+        set => State.FullScreenRequest = value;
+    }
+}

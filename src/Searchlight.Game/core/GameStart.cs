@@ -1,0 +1,39 @@
+using System.Globalization;
+using Searchlight.Engine;
+
+namespace Searchlight.Game;
+
+/// <summary>The play phase: carries the start time and the head counts the rewards are scaled by.</summary>
+public sealed class GameStart : Behaviour
+{
+    public NetworkObject pv = null!;
+    public int StartTime;
+    public int Runner_Start_Count;
+    public int RunnerAI_Start_Count;
+    public int Searcher_Start_Count;
+    public int SearcherAI_Start_Count;
+
+    protected override void Awake()
+    {
+        pv = GetComponent<NetworkObject>()!;
+        var mm = MainManager.MM;
+        transform.SetParent(mm.Server.transform, true);
+        mm.Game.GameStart = this;
+        var data = pv.InstantiationData;
+        StartTime = DataValue.Int(data, 0);
+        Runner_Start_Count = DataValue.Int(data, 1);
+        RunnerAI_Start_Count = DataValue.Int(data, 2);
+        Searcher_Start_Count = DataValue.Int(data, 3);
+        SearcherAI_Start_Count = DataValue.Int(data, 4);
+        RoundEvents.Current.RaisePhase("play", pv.CreationServerTime);
+
+        mm.Camera.PlayStart();
+        mm.Game.SyncRoundClock();
+        AnalyticsLog.Current?.LogEvent("GameStart", ("Map", mm.Map.Maptype.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (MainManager.HasMM && ReferenceEquals(MainManager.MM.Game.GameStart, this)) MainManager.MM.Game.GameStart = null;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Searchlight.Engine;
+using Searchlight.Realtime;
+
+namespace Searchlight.Game;
+
+/// <summary>One user's roster object: name, level and colour for everyone; receives the side and the revive.</summary>
+public sealed class JoinPlayer : Behaviour
+{
+    public string PlayerName = "";
+    public int PlayerLevel;
+    public int PlayerRank;
+    public Color PlayerNameColor = Color.white;
+    public NetworkObject pv = null!;
+    public bool isMine;
+    public bool ChatBlock;
+
+    protected override void Awake()
+    {
+        pv = GetComponent<NetworkObject>()!;
+        if (!pv.HasOwner)
+        {
+            // Its user left before we heard of it.
+            GameNet.Destroy(gameObject);
+            return;
+        }
+        var mm = MainManager.MM;
+        transform.SetParent(mm.List.JoinList, true);
+        isMine = pv.isMine;
+        var data = pv.InstantiationData;
+        PlayerName = Markup.StripRemote(DataValue.Text(data, 0));
+        PlayerLevel = DataValue.Int(data, 1);
+        PlayerRank = DataValue.Int(data, 2);
+        PlayerNameColor = ColorText.Parse(DataValue.Text(data, 3, ColorText.Default));
+
+        if (!isMine)
+        {
+            ChatBlock = mm.Data.BlockList.Contains(PlayerName);
+            return;
+        }
+
+        InvokeRepeating(CheckCurrent, 3f, 3f);
+        var map = mm.Map.CurrentMap;
+        if (map is not null && !map.Joinsend)
+        {
+            pv.RPC(nameof(ChatReciveJoin), RpcTarget.All, PlayerName);
+            map.Joinsend = true;
+        }
+        mm.UI.inGame();
+        if (mm.Game.GameReady is not null || mm.Game.GameStart is not null)
+            mm.UI.ShowInfoBox(550, 250, mm.Lang.GetText(WordIDs.alert), mm.Lang.GetText(WordIDs.game_already_start), null, "");
+        mm.Control.SetControllerType(0);
+    }
+
+    private void CheckCurrent()
+    {
+        // A stale duplicate (an older object of this user) removes itself.
+        if (!ReferenceEquals(MainManager.MM.Game.JoinPlayer, this)) GameNet.Destroy(gameObject);
+    }
+
+    /// <summary>The master's side assignment: the owning client creates its player for the round.</summary>
+    [RemoteCall]
+    public void PlayerCreate(bool searcher)
+    {
+        var mm = MainManager.MM;
+        if (!isMine || !ReferenceEquals(mm.Game.JoinPlayer, this)) return;
+        var spawn = mm.Map.RandomSpawnPos();
+        GameObject go;
+        if (searcher)
+        {
+            var position = spawn + new Vector3(0f, 13f, 0f);
+            go = GameNet.Session.Instantiate(RoundTemplates.SearcherPlayer, position, GameWait.SearcherSpawnRotation(position), SearcherData());
+            mm.Game.Team = Team.Searcher;
+            mm.Control.SetControllerType(2);
+            mm.UI.AlertText.ShowAlert("[FFA7A7]" + mm.Lang.GetText(WordIDs.team_searcher), 6f);
+            mm.UI.CentertInfoText.ShowAlert(mm.Lang.GetText(WordIDs.team_searcher_info), 10f);
+        }
+        else
+        {
+            go = SpawnRunner(spawn);
+            mm.UI.AlertText.ShowAlert("[B2CCFF]" + mm.Lang.GetText(WordIDs.team_runner), 6f);
+            mm.UI.CentertInfoText.ShowAlert(mm.Lang.GetText(WordIDs.team_runner_info), 10f);
+        }
+        TakeControl(go);
+    }
+
+    /// <summary>A revive: announced everywhere, a new runner on the owning client.</summary>
+    [RemoteCall]
+    public void PlayerRebirth()
+    {
+        var mm = MainManager.MM;
+        if (mm.Game.GetRoundClock() <= 117f)
+        {
+            mm.UI.CentertInfoText.ShowAlert(mm.Lang.GetText(WordIDs.rebirth_timeout), 5f);
+            return;
+        }
+        mm.UI.KD.AddKD("", PlayerName, 4, "", 6.5f);
+        if (!isMine) return;
+        var go = SpawnRunner(mm.Map.RandomSpawnPos());
+        TakeControl(go);
+        mm.UI.ShowCatchTag(mm.Lang.GetText(WordIDs.rebirth_info), -1);
+    }
+
+    /// <summary>Join notice in the chat (the chat itself is the chat window's).</summary>
+    [RemoteCall]
+    public void ChatReciveJoin(string name)
+    {
+        var mm = MainManager.MM;
+        mm.UI.AddSystemChat("[D1B2FF]", Markup.StripRemote(name) + " " + mm.Lang.GetText(WordIDs.joinuser));
+    }
+
+    private GameObject SpawnRunner(Vector3 spawn)
+    {
+        var mm = MainManager.MM;
+        var go = GameNet.Session.Instantiate(RoundTemplates.RunnerPlayer, spawn, Quaternion.Identity, RunnerData());
+        mm.Game.Team = Team.Runner;
+        mm.Control.SetControllerType(1);
+        return go;
+    }
+
+    private static void TakeControl(GameObject go)
+    {
+        var mm = MainManager.MM;
+        var player = go.GetComponent<Player>();
+        mm.Control.SetTarget(player);
+        mm.Camera.SetTarget(player);
+    }
+
+    /// <summary>The local user's runner array: name, level, colour, empty, then the selected look.</summary>
+    public static object?[] RunnerData()
+    {
+        var mm = MainManager.MM;
+        var c = mm.Character;
+        return [mm.Data.GetNick(), mm.Data.GetLevel(), mm.Data.GetNickColorText(), "", c.GetSkinType(), c.GetSkin(), c.GetDeco(), c.GetDeco2(), c.GetRunnerGrade()];
+    }
+
+    /// <summary>The local user's searcher array: name, level, colour, empty, then light, tail and grade.</summary>
+    public static object?[] SearcherData()
+    {
+        var mm = MainManager.MM;
+        var c = mm.Character;
+        return [mm.Data.GetNick(), mm.Data.GetLevel(), mm.Data.GetNickColorText(), "", c.GetLightColorText(), c.GetTail(), c.GetTailColorText(), c.GetTailGrade(), c.GetSearcherGrade()];
+    }
+}

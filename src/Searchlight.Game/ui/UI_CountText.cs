@@ -1,0 +1,47 @@
+using System.Collections;
+using Searchlight.Engine;
+
+namespace Searchlight.Game;
+
+/// <summary>The big count-down digits of the waiting and ready phases, one step per real second.</summary>
+public sealed class UI_CountText : Behaviour
+{
+    private Coroutine? routine;
+    private int count;
+    private bool running;
+
+    /// <summary>The label text.</summary>
+    public string Text { get; private set; } = " ";
+
+    public int Count => count;
+
+    public bool IsRunning => running;
+
+    /// <summary>Counts down from <paramref name="n"/>: shows n − 1 … 1, then blanks.</summary>
+    public void StartCount(int n)
+    {
+        if (routine is not null) StopCoroutine(routine);
+        count = n;
+        running = true;
+        routine = isActiveAndEnabled ? StartCoroutine(Run()) : null;
+    }
+
+    /// <summary>Stops the count; a running step still blanks the label once.</summary>
+    public void StopCount() => count = 0;
+
+    private IEnumerator Run()
+    {
+        while (running)
+        {
+            count--;
+            if (MainManager.HasMM) MainManager.MM.Sound.PlayCountSound();
+            Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (count <= 0)
+            {
+                running = false;
+                Text = " ";
+            }
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+}
