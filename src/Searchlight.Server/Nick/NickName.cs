@@ -40,6 +40,13 @@ public readonly record struct NickName(string Key, string Display)
             return false;
         }
 
+        // The web stack turns undecodable bytes into U+FFFD; such a name was not what the client meant to send.
+        if (normalised.Contains('\uFFFD'))
+        {
+            reason = "name is not valid text";
+            return false;
+        }
+
         if (normalised.Length == 0)
         {
             reason = "name is empty";

@@ -83,6 +83,7 @@ public sealed class NickServiceTests(NickServiceFixture fixture) : IClassFixture
     [InlineData("add", "a\u2028b", "line break")]
     [InlineData("add", "a\u0007b", "control")]
     [InlineData("add", "\u0000abc", "control")]
+    [InlineData("add", "\uFFFDx", "not valid")] // what undecodable bytes in the query become
     [InlineData("delete", "Carol", "unknown type")]
     [InlineData(null, "Carol", "unknown type")]
     public async Task Bad_requests_get_400_with_a_reason(string? type, string? name, string reasonPart)
