@@ -29,7 +29,7 @@ internal static class Program
             }
         }
 
-        if (!options.Headless && options.Demo) return Desktop.DesktopApp.Run(options);
+        if (options.Demo) return options.Headless ? RunEmptyHeadless(options.Frames ?? 600) : Desktop.DesktopApp.Run(options);
 
         var settings = ToSettings(options);
         // The first copy on a machine hosts the room and nickname services; later copies join it.
@@ -45,6 +45,17 @@ internal static class Program
         {
             hosted?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+    }
+
+    /// <summary>The demo has nothing to show without a window: run the bare engine loop on virtual time and finish.</summary>
+    private static int RunEmptyHeadless(int frames)
+    {
+        var context = new Engine.EngineContext();
+        context.MakeCurrent();
+        context.RegisterScene(0, _ => { });
+        context.LoadSceneNow(0);
+        Engine.EngineHost.Virtual(context).RunFrames(frames);
+        return 0;
     }
 
     /// <summary>Maps the command line onto the game's settings (environment overrides applied).</summary>

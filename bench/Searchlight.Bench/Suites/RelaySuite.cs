@@ -11,7 +11,7 @@ namespace Searchlight.Bench.Suites;
 /// <remarks>
 /// Options: --sizes=200,1000,3000  --seconds=N (measured window)  --warmup=N  --spread-ms=N (how far apart
 /// within a tick the clients of a room send; 16 by default, one 60 Hz frame: the game sends on the first
-/// frame after each shared stream tick)  --workers=N (load threads)  --only=service|bare  --flush-ms=N (the
+/// frame after each shared stream tick)  --rounds=N (alternating service/bare runs the window is split into)  --workers=N (load threads)  --only=service|bare  --flush-ms=N (the
 /// service's stream flush window instead of its default, for exploring).
 /// </remarks>
 internal sealed class RelaySuite : IBenchSuite
@@ -40,13 +40,14 @@ internal sealed class RelaySuite : IBenchSuite
             SpreadSeconds: Number(args, "--spread-ms=", 16) / 1000,
             WarmupSeconds: Number(args, "--warmup=", quick ? 1 : 3),
             MeasureSeconds: Number(args, "--seconds=", quick ? 3 : 10),
+            Rounds: (int)Number(args, "--rounds=", quick ? 1 : 2),
             DrainSeconds: 0.5,
             Workers: (int)Number(args, "--workers=", Math.Clamp(Environment.ProcessorCount / 2, 2, 8)),
             FlushMs: flushMs);
         string? only = Option(args, "--only=");
 
         Console.WriteLine($"relay: rooms of {RoomSize}, {RateHz:0} Hz, {RelayRecord.ValuesBytes}-byte records, sends spread over " +
-            $"{settings.SpreadSeconds * 1000:0.#} ms of each tick, {settings.MeasureSeconds:0.#} s measured after {settings.WarmupSeconds:0.#} s, " +
+            $"{settings.SpreadSeconds * 1000:0.#} ms of each tick, {settings.MeasureSeconds:0.#} s measured in {settings.Rounds} round(s) after {settings.WarmupSeconds:0.#} s each, " +
             $"{settings.Workers} load threads, relays in child processes" +
             (flushMs is { } fm ? $", service flush window {fm:0.#} ms" : ""));
 
@@ -55,8 +56,20 @@ internal sealed class RelaySuite : IBenchSuite
         {
             int clients = size / RoomSize * RoomSize;
             if (clients == 0) continue;
-            RelayResult? service = only is null or "service" ? await RelayRun.MeasureAsync(RelayKind.Service, clients, settings) : null;
-            RelayResult? bare = only is null or "bare" ? await RelayRun.MeasureAsync(RelayKind.Bare, clients, settings) : null;
+            // The window is split into rounds that alternate which relay goes first, so a burst of other work on a
+            // shared machine lands on both rather than on one.
+            var services = new List<RelayResult>();
+            var bares = new List<RelayResult>();
+            for (int round = 0; round < settings.Rounds; round++)
+            {
+                foreach (var kind in round % 2 == 0 ? new[] { RelayKind.Service, RelayKind.Bare } : [RelayKind.Bare, RelayKind.Service])
+                {
+                    if (only is not null && only != (kind == RelayKind.Service ? "service" : "bare")) continue;
+                    (kind == RelayKind.Service ? services : bares).Add(await RelayRun.MeasureAsync(kind, clients, settings));
+                }
+            }
+            RelayResult? service = RelayResult.Combine(services);
+            RelayResult? bare = RelayResult.Combine(bares);
             Console.WriteLine($"relay {clients} clients ({clients / RoomSize} rooms):");
             if (service != null) Console.WriteLine("  " + Describe("service", service));
             if (bare != null) Console.WriteLine("  " + Describe("bare   ", bare));
@@ -84,6 +97,7 @@ internal sealed class RelaySuite : IBenchSuite
         if (s != null) fields.Add(("cpu_cores", Math.Round(s.RelayCores, 3)));
         if (b != null) fields.Add(("bare_cpu_cores", Math.Round(b.RelayCores, 3)));
         fields.Add(("seconds", settings.MeasureSeconds));
+        fields.Add(("spread_ms", Math.Round(settings.SpreadSeconds * 1000, 1)));
         Console.WriteLine(BenchLine.Format(Name, ratio, [.. fields]));
         return 0;
     }
@@ -95,10 +109,10 @@ internal sealed class RelaySuite : IBenchSuite
         string dropped = r.DroppedClients > 0 ? $", {r.DroppedClients} dropped during the run" : "";
         return string.Format(c,
             "{0} delivered {1:0.00000} ({2}/{3})  p50 {4:0.00} ms  p99 {5:0.00} ms  p99.9 {6:0.00} ms  max {7:0.0} ms  " +
-            "cpu {8:0.00} cores  {9:0.0} records/message  | load {10:0.0} cores, longest pass {11:0.0} ms, {12} late sends, setup {13:0.0} s{14}{15}",
+            "cpu {8:0.00} cores  {9:0.0} records/message  | load {10:0.0} cores, other programs {16:0.0} cores, longest pass {11:0.0} ms, {12} late sends, setup {13:0.0} s{14}{15}",
             label, r.Delivered, r.Stats.Delivered, r.Stats.Expected, r.P50Ms, r.P99Ms, r.P999Ms, r.MaxMs,
             r.RelayCores, r.Stats.Messages == 0 ? 0 : (double)r.Stats.Records / r.Stats.Messages,
-            r.LoadCores, r.MaxPassMs, r.Stats.LateSends, r.SetupSeconds, lost, dropped);
+            r.LoadCores, r.MaxPassMs, r.Stats.LateSends, r.SetupSeconds, lost, dropped, r.OtherCores);
     }
 
     private static string? Option(IReadOnlyList<string> args, string prefix) =>

@@ -43,6 +43,7 @@ internal sealed class LoadClient : ILiteNetEventListener
     private bool flushPending;
     private int othersCreated;
     private bool joined;
+    private int actor;
     private volatile bool ready;
     private volatile bool failed;
 
@@ -86,6 +87,9 @@ internal sealed class LoadClient : ILiteNetEventListener
             PingInterval = 1000,
             ReconnectDelay = 250,
             MaxConnectAttempts = 40,
+            // One datagram per read: the worker's level-triggered wait reports the socket again while more are
+            // queued, which spares the two extra probes a drain-until-empty read costs per wake.
+            MaxPacketPerManualReceive = 1,
         };
         if (!net.Start(IPAddress.Loopback, IPAddress.IPv6None, 0, manualMode: true))
             throw new SocketException((int)SocketError.AddressNotAvailable);
@@ -109,7 +113,7 @@ internal sealed class LoadClient : ILiteNetEventListener
     }
 
     /// <summary>The client's socket, for the worker's wait; null before <see cref="Connect"/>.</summary>
-    public System.Net.Sockets.Socket? Socket => net?.Socket;
+    public Socket? Socket => net?.Socket;
 
     /// <summary>Bench time of the next record, or +inf while not streaming.</summary>
     public double NextSend => ready && !failed && !double.IsNaN(nextSend) ? nextSend : double.PositiveInfinity;
@@ -173,9 +177,7 @@ internal sealed class LoadClient : ILiteNetEventListener
         }
     }
 
-    private int Actor { get; set; }
-
-    private int ObjectId => kind == RelayKind.Service ? Actor * ProtocolLimits.ObjectIdsPerActor + 1 : Index + 1;
+    private int ObjectId => kind == RelayKind.Service ? actor * ProtocolLimits.ObjectIdsPerActor + 1 : Index + 1;
 
     private void SendSetup(IMessage message)
     {
@@ -239,7 +241,7 @@ internal sealed class LoadClient : ILiteNetEventListener
                 break;
             case MessageId.RoomJoined:
                 var joinedMessage = (RoomJoinedMessage)MessageCodec.Read(data);
-                Actor = joinedMessage.LocalActor;
+                actor = joinedMessage.LocalActor;
                 joined = true;
                 SendSetup(new InstantiateMessage
                 {

@@ -17,9 +17,7 @@ internal sealed class LoadWorker
     private readonly List<int> readable = [];
     private readonly Thread thread;
     private volatile bool stopRequested;
-    private long passes;
     private double maxPassSeconds;
-    private double busySeconds;
 
     public LoadWorker(int number)
     {
@@ -31,8 +29,6 @@ internal sealed class LoadWorker
 
     /// <summary>Longest stretch of work between two waits while the window was open, seconds: how late a due send or read can be.</summary>
     public double MaxPassSeconds => maxPassSeconds;
-
-    public double MeanPassSeconds => passes == 0 ? 0 : busySeconds / passes;
 
     /// <summary>The window (bench clock) over which pass times are recorded.</summary>
     public RelaySchedule? Schedule { get; set; }
@@ -76,17 +72,16 @@ internal sealed class LoadWorker
             double readStart = BenchClock.Now;
             foreach (int index in readable) clients[index].Receive();
             double readEnd = BenchClock.Now;
-            Record(start, end, end - start);
-            Record(readStart, readEnd, readEnd - readStart);
+            Record(start, end);
+            Record(readStart, readEnd);
         }
         waiter.Dispose();
     }
 
-    private void Record(double start, double end, double seconds)
+    private void Record(double start, double end)
     {
+        double seconds = end - start;
         if (Schedule is not { } s || start < s.WindowStart || end >= s.WindowEnd) return;
-        passes++;
-        busySeconds += seconds;
         if (seconds > maxPassSeconds) maxPassSeconds = seconds;
     }
 }

@@ -41,16 +41,18 @@ internal static class RelayRun
 
             double sendStart = BenchClock.Now + 0.2;
             double windowStart = sendStart + settings.WarmupSeconds;
-            double windowEnd = windowStart + settings.MeasureSeconds;
+            double windowEnd = windowStart + settings.MeasureSeconds / Math.Max(1, settings.Rounds);
             schedule.Set(sendStart, windowStart, windowEnd);
 
             await DelayUntil(windowStart);
             double relayCpu0 = child.CpuSeconds;
             double loadCpu0 = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            double machine0 = MachineCpu.BusySeconds();
             double wall0 = BenchClock.Now;
             await DelayUntil(windowEnd);
             double relayCpu1 = child.CpuSeconds;
             double loadCpu1 = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            double machine1 = MachineCpu.BusySeconds();
             double wall1 = BenchClock.Now;
             // Keep streaming while the window's last records are still on their way.
             await DelayUntil(windowEnd + settings.DrainSeconds);
@@ -60,8 +62,10 @@ internal static class RelayRun
             foreach (var w in workers) stats.Merge(w.Stats);
             int dropped = clients.Count(c => c.Failed) - failedBefore;
             double wall = wall1 - wall0;
-            return new RelayResult(kind, clientCount, ready, dropped, stats,
-                (relayCpu1 - relayCpu0) / wall, (loadCpu1 - loadCpu0) / wall,
+            double relayCores = (relayCpu1 - relayCpu0) / wall;
+            double loadCores = (loadCpu1 - loadCpu0) / wall;
+            return new RelayResult(kind, clientCount, ready, dropped, stats, relayCores, loadCores,
+                (machine1 - machine0) / wall - relayCores - loadCores,
                 workers.Max(w => w.MaxPassSeconds) * 1000, setupSeconds);
         }
         finally

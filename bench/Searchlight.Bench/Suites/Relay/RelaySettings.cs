@@ -7,6 +7,7 @@ internal sealed record RelaySettings(
     double SpreadSeconds,
     double WarmupSeconds,
     double MeasureSeconds,
+    int Rounds,
     double DrainSeconds,
     int Workers,
     double? FlushMs);

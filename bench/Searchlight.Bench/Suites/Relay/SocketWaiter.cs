@@ -20,7 +20,7 @@ internal sealed class SocketWaiter : IDisposable
     private static readonly int DataOffset = EventStride == 12 ? 4 : 8;
 
     private readonly int epoll = -1;
-    private readonly byte[] events = new byte[MaxEvents * (RuntimeInformation.ProcessArchitecture == Architecture.X64 ? 12 : 16)];
+    private readonly byte[] events = new byte[MaxEvents * EventStride];
     private readonly byte[] one = new byte[16];
     private readonly List<Socket> sockets = [];
     private readonly Dictionary<Socket, int> tokens = [];
