@@ -71,6 +71,7 @@ internal static class Program
             ReportPath = options.Report,
             Autoplay = options.Autoplay,
             MapOverride = options.Map,
+            Language = options.Lang,
         }.WithEnvironment();
         if (options.Rounds is { } rounds) settings.Rounds = rounds;
         if (options.Frames is { } frames)

@@ -17,6 +17,8 @@ public sealed class RaylibHost : IDisposable
 {
     private static int open;
     private readonly WindowOptions options;
+    private readonly FrameStats? stats;
+    private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private readonly Action<string> log;
     private SceneRenderer? renderer;
     private RaylibAudioOutput? audio;
@@ -29,6 +31,7 @@ public sealed class RaylibHost : IDisposable
     {
         this.options = options;
         this.log = log;
+        if (options.FrameStatsSeconds is { } seconds) stats = new FrameStats(seconds, options.FrameStatsWarmupSeconds);
         BeforeFrame = RouteUi;
     }
 
@@ -63,7 +66,7 @@ public sealed class RaylibHost : IDisposable
     public static RaylibHost Open(WindowOptions options, Action<string>? log = null)
     {
         if (Interlocked.Exchange(ref open, 1) == 1) throw new InvalidOperationException("A window is already open in this process.");
-        var host = new RaylibHost(options, log ?? Console.WriteLine);
+        var host = new RaylibHost(options.WithEnvironment(), log ?? Console.WriteLine);
         host.OpenWindow();
         return host;
     }
@@ -78,7 +81,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(640, 360);
-        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        Raylib_cs.Raylib.SetTargetFPS(stats is null ? options.TargetFps : 0);
         if (options.Fullscreen) ToggleFullscreen();
         renderer = new SceneRenderer();
         // 3D text shares the UI's font library (CJK and Hangul glyphs added on demand); Raylib's font otherwise.
@@ -121,6 +124,7 @@ public sealed class RaylibHost : IDisposable
     {
         var now = Raylib_cs.Raylib.GetTime();
         if (startSeconds < 0) startSeconds = now;
+        PassProfiler.Begin();
         framesDrawn++;
         HandleWindowKeys(scene.Context);
         var width = Raylib_cs.Raylib.GetScreenWidth();
@@ -137,6 +141,7 @@ public sealed class RaylibHost : IDisposable
             {
                 log($"ui: {e.Message}");
             }
+            PassProfiler.Mark("ui");
             if (options.ScreenshotPath is { } path && ScreenshotSaved is null && now - startSeconds >= options.ScreenshotAfterSeconds)
             {
                 ScreenshotSaved = ScreenCapture.SavePng(path);
@@ -148,6 +153,17 @@ public sealed class RaylibHost : IDisposable
         finally
         {
             Raylib_cs.Raylib.EndDrawing();
+        }
+        PassProfiler.Mark("present");
+        if (stats is not null)
+        {
+            stats.Frame(frameClock.Elapsed.TotalSeconds);
+            if (stats.Done && !StopRequested)
+            {
+                Console.WriteLine(stats.Summary());
+                if (PassProfiler.Enabled) Console.WriteLine(PassProfiler.Report());
+                StopRequested = true;
+            }
         }
     }
 

@@ -17,4 +17,31 @@ public sealed record WindowOptions
     public string? ScreenshotPath { get; init; }
 
     public double ScreenshotAfterSeconds { get; init; } = 3.0;
+
+    /// <summary>
+    /// Measure frame times for this many seconds (after <see cref="FrameStatsWarmupSeconds"/>), print one
+    /// "frame-stats …" line and stop. The frame limiter is off while measuring, so the times are the work itself.
+    /// </summary>
+    public double? FrameStatsSeconds { get; init; }
+
+    public double FrameStatsWarmupSeconds { get; init; } = 2.0;
+
+    /// <summary>
+    /// Fills the frame measurement from SEARCHLIGHT_FRAME_STATS (seconds) and SEARCHLIGHT_FRAME_STATS_WARMUP when the
+    /// options leave it unset, so the benchmark can drive any head without a flag of its own.
+    /// </summary>
+    public WindowOptions WithEnvironment()
+    {
+        if (FrameStatsSeconds is not null) return this;
+        var seconds = Positive(Environment.GetEnvironmentVariable("SEARCHLIGHT_FRAME_STATS"));
+        if (seconds is null) return this;
+        return this with
+        {
+            FrameStatsSeconds = seconds,
+            FrameStatsWarmupSeconds = Positive(Environment.GetEnvironmentVariable("SEARCHLIGHT_FRAME_STATS_WARMUP")) ?? FrameStatsWarmupSeconds,
+        };
+    }
+
+    private static double? Positive(string? text) =>
+        double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 && double.IsFinite(v) ? v : null;
 }

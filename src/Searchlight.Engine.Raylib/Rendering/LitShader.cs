@@ -1,153 +1,99 @@
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Searchlight.Engine.Raylib.Rendering;
 
-/// <summary>The per-pixel lit shader with its uniform locations and the Raylib material that carries it.</summary>
-internal sealed unsafe class LitShader : IDisposable
+/// <summary>
+/// The per-pixel lit material: one compiled variant per number of spot lights (0 to 8), with or without sun
+/// shadows, plus an unlit one. Each draw uploads only the spots that can reach its bounds and uses the variant with
+/// exactly that many, so pixels far from every searcher pay for no light loop at all.
+/// </summary>
+internal sealed class LitShader : IDisposable
 {
-    private readonly int locEmissive;
-    private readonly int locUnlit;
-    private readonly int locTexScale;
-    private readonly int locViewPos;
-    private readonly int locSunDir;
-    private readonly int locSunColor;
-    private readonly int locAmbientSky;
-    private readonly int locAmbientGround;
-    private readonly int locSpotCount;
-    private readonly int locSpotPos;
-    private readonly int locSpotDir;
-    private readonly int locSpotColor;
-    private readonly int locFogColor;
-    private readonly int locFogDensity;
-    private readonly int locShadowsOn;
-    private readonly int locShadowTexel;
-    private readonly int locLightVP;
-    private RlMaterial material;
-    private Vector3 lastEmissive = new(-1);
-    private int lastUnlit = -1;
-    private float lastTexScale = -1;
-    private FrameLighting? frame;
-    private int lastSpotMask = -1;
+    private readonly LitVariant?[] variants = new LitVariant?[(ShaderSources.MaxSpotLights + 1) * 2 + 1];
     private readonly Vector4[] subsetPos = new Vector4[ShaderSources.MaxSpotLights];
     private readonly Vector4[] subsetDir = new Vector4[ShaderSources.MaxSpotLights];
     private readonly Vector4[] subsetColor = new Vector4[ShaderSources.MaxSpotLights];
+    private readonly LitFrame frameValues = new();
+    private bool? gather;
+    private int spotMask = -1;
+    private int spotCount;
 
-    /// <summary>
-    /// Uploads only the frame's spot lights that can reach <paramref name="worldBoundsGl"/>, so pixels far from every
-    /// searcher skip the light loop entirely.
-    /// </summary>
+    /// <summary>Per-frame values: camera, sun, ambient, fog, spot lights and the shadow map.</summary>
+    public void SetFrame(FrameLighting f, Texture2D shadowDepth, bool shadowsOn, float shadowTexel, Matrix4x4 lightVP)
+    {
+        frameValues.Lighting = f;
+        frameValues.ShadowDepth = shadowsOn ? shadowDepth : ProceduralTextures.WhiteTexture;
+        frameValues.ShadowsOn = shadowsOn;
+        frameValues.ShadowTexel = shadowTexel;
+        frameValues.LightViewProjection = lightVP;
+        frameValues.Version++;
+        spotMask = -1;
+        SelectSpots(Vector3.Zero, new Vector3(float.MaxValue));
+    }
+
+    /// <summary>Picks the frame's spot lights that can reach a box (GL space) for the next draws.</summary>
     public void SelectSpots(Vector3 centerGl, Vector3 extents)
     {
-        var f = frame;
+        var f = frameValues.Lighting;
         if (f is null) return;
         var mask = 0;
         for (var i = 0; i < f.SpotCount; i++)
-        {
-            var p = f.SpotPositions[i];
-            var d = Vector3.Max(Vector3.Abs(new Vector3(p.X, p.Y, p.Z) - centerGl) - extents, Vector3.Zero);
-            if (d.LengthSquared() <= p.W * p.W) mask |= 1 << i;
-        }
-        if (mask == lastSpotMask) return;
-        lastSpotMask = mask;
+            if (f.SpotReaches(i, centerGl, extents)) mask |= 1 << i;
+        if (mask == spotMask) return;
+        spotMask = mask;
         var n = 0;
         for (var i = 0; i < f.SpotCount; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
-            subsetPos[n] = f.SpotPositions[i];
-            subsetDir[n] = f.SpotDirections[i];
-            subsetColor[n] = f.SpotColors[i];
+            // The shader takes the falloff and cone as ready factors: 1/range², and the edge as a*cos + b.
+            var p = f.SpotPositions[i];
+            var d = f.SpotDirections[i];
+            var c = f.SpotColors[i];
+            var soft = MathF.Max(c.W, 1e-4f);
+            subsetPos[n] = new Vector4(p.X, p.Y, p.Z, 1f / MathF.Max(p.W * p.W, 1e-6f));
+            subsetDir[n] = new Vector4(d.X, d.Y, d.Z, 1f / soft);
+            subsetColor[n] = new Vector4(c.X, c.Y, c.Z, -d.W / soft);
             n++;
         }
-        Raylib_cs.Raylib.SetShaderValue(Shader, locSpotCount, n, ShaderUniformDataType.Int);
-        if (n == 0) return;
-        Raylib_cs.Raylib.SetShaderValueV(Shader, locSpotPos, subsetPos, ShaderUniformDataType.Vec4, n);
-        Raylib_cs.Raylib.SetShaderValueV(Shader, locSpotDir, subsetDir, ShaderUniformDataType.Vec4, n);
-        Raylib_cs.Raylib.SetShaderValueV(Shader, locSpotColor, subsetColor, ShaderUniformDataType.Vec4, n);
-    }
-
-    public LitShader()
-    {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        locEmissive = Loc("emissive");
-        locUnlit = Loc("unlit");
-        locTexScale = Loc("texScale");
-        locViewPos = Loc("viewPos");
-        locSunDir = Loc("sunDir");
-        locSunColor = Loc("sunColor");
-        locAmbientSky = Loc("ambientSky");
-        locAmbientGround = Loc("ambientGround");
-        locSpotCount = Loc("spotCount");
-        locSpotPos = Loc("spotPos");
-        locSpotDir = Loc("spotDir");
-        locSpotColor = Loc("spotColor");
-        locFogColor = Loc("fogColor");
-        locFogDensity = Loc("fogDensity");
-        locShadowsOn = Loc("shadowsOn");
-        locShadowTexel = Loc("shadowTexel");
-        locLightVP = Loc("lightVP");
-        // Raylib binds material map 1 to this sampler on every draw.
-        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("shadowMap");
-        material = Raylib_cs.Raylib.LoadMaterialDefault();
-        material.Shader = Shader;
-    }
-
-    public Shader Shader { get; }
-
-    public bool IsValid => Raylib_cs.Raylib.IsShaderValid(Shader);
-
-    private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
-
-    /// <summary>Per-frame values: camera, sun, ambient, fog, spot lights and the shadow map.</summary>
-    public void SetFrame(in FrameLighting f, Texture2D shadowDepth, bool shadowsOn, float shadowTexel, Matrix4x4 lightVP)
-    {
-        Vec3(locViewPos, f.ViewPosition);
-        Vec3(locSunDir, f.SunDirection);
-        Vec3(locSunColor, f.SunColor);
-        Vec3(locAmbientSky, f.AmbientSky);
-        Vec3(locAmbientGround, f.AmbientGround);
-        Vec3(locFogColor, f.FogColor);
-        Raylib_cs.Raylib.SetShaderValue(Shader, locFogDensity, f.FogDensity, ShaderUniformDataType.Float);
-        frame = f;
-        lastSpotMask = -1;
-        Raylib_cs.Raylib.SetShaderValue(Shader, locShadowsOn, shadowsOn ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib_cs.Raylib.SetShaderValue(Shader, locShadowTexel, shadowTexel, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValueMatrix(Shader, locLightVP, lightVP);
-        material.Maps[1].Texture = shadowsOn ? shadowDepth : ProceduralTextures.WhiteTexture;
+        spotCount = n;
     }
 
     /// <summary>Draws one GPU mesh with a tint (alpha included), glow and texture.</summary>
     public void Draw(GpuMesh mesh, Matrix4x4 model, Color tint, Color emission, Texture2D texture, float textureScale, bool unlit)
     {
-        var e = new Vector3(emission.r, emission.g, emission.b);
-        if (e != lastEmissive)
-        {
-            Vec3(locEmissive, e);
-            lastEmissive = e;
-        }
-        var u = unlit ? 1 : 0;
-        if (u != lastUnlit)
-        {
-            Raylib_cs.Raylib.SetShaderValue(Shader, locUnlit, u, ShaderUniformDataType.Int);
-            lastUnlit = u;
-        }
-        if (textureScale != lastTexScale)
-        {
-            Raylib_cs.Raylib.SetShaderValue(Shader, locTexScale, textureScale, ShaderUniformDataType.Float);
-            lastTexScale = textureScale;
-        }
+        var spots = unlit ? 0 : spotCount;
+        var variant = Variant(spots, !unlit && frameValues.ShadowsOn, unlit);
+        variant.Prepare(frameValues, spotMask, spots, subsetPos, subsetDir, subsetColor);
         var (r, g, b, a) = tint.ToBytes();
-        material.Maps[0].Color = new RlColor(r, g, b, a);
-        material.Maps[0].Texture = texture;
-        foreach (var piece in mesh.Pieces) Raylib_cs.Raylib.DrawMesh(piece, material, model);
+        variant.Draw(mesh, model, new RlColor(r, g, b, a), new Vector3(emission.r, emission.g, emission.b), texture, textureScale);
     }
 
-    private void Vec3(int loc, Vector3 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    private LitVariant Variant(int spots, bool shadows, bool unlit)
+    {
+        var index = unlit ? variants.Length - 1 : spots * 2 + (shadows ? 1 : 0);
+        if (variants[index] is { } ready) return ready;
+        // Gathering four shadow texels in one fetch needs an extension; drivers without it get four taps.
+        var useGather = shadows && gather != false;
+        var made = LitVariant.Load(spots, shadows, unlit, useGather);
+        if (made is null && useGather)
+        {
+            gather = false;
+            made = LitVariant.Load(spots, shadows, unlit, gather: false);
+        }
+        else if (useGather) gather = true;
+        if (made is null) throw new InvalidOperationException("The lit shader does not compile on this GL.");
+        variants[index] = made;
+        return made;
+    }
 
     public void Dispose()
     {
-        Raylib_cs.Raylib.UnloadShader(Shader);
+        for (var i = 0; i < variants.Length; i++)
+        {
+            variants[i]?.Dispose();
+            variants[i] = null;
+        }
     }
 }

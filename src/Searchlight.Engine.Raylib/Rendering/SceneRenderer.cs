@@ -19,6 +19,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly EffectRenderer effects;
     private readonly TextRenderer3D text = new();
     private readonly FrameLighting lighting = new();
+    private readonly DepthPrepass prepass = new();
+    private static readonly bool PrepassOn = Environment.GetEnvironmentVariable("SEARCHLIGHT_PREPASS") != "0";
     private ShadowMap? shadow;
 
     // Reused per-frame lists, so a frame allocates little.
@@ -64,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
         Collect(scene, camera);
         meshes.Sweep();
         statics.Update(staticCandidates);
+        PassProfiler.Mark("collect");
 
         var ct = camera.transform;
         var camPos = ct.position;
@@ -106,6 +109,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        PassProfiler.Mark("shadow");
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         var cam3d = new Camera3D
         {
@@ -130,6 +134,15 @@ public sealed class SceneRenderer : IDisposable
         // Opaque pixels need no blending; leaving it on makes the rasteriser read back every pixel it writes.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        if (PrepassOn && prepass.IsValid)
+        {
+            DepthPrepass.Begin();
+            foreach (var (b, _) in visibleBatches) prepass.Draw(b.Mesh, StaticBatcher.Model, b.Key.DoubleSided);
+            foreach (var r in opaque)
+                if (frustum.Intersects(r.bounds)) prepass.Draw(meshes.Get(r.mesh!), GlSpace.Model(r.transform.LocalToWorld), r.material.doubleSided);
+            DepthPrepass.End();
+            PassProfiler.Mark("prepass");
+        }
         foreach (var (b, _) in visibleBatches)
         {
             if (b.Key.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -138,6 +151,7 @@ public sealed class SceneRenderer : IDisposable
             if (b.Key.DoubleSided) Rlgl.EnableBackfaceCulling();
             draws++;
         }
+        PassProfiler.Mark("statics");
         foreach (var r in opaque)
         {
             if (!frustum.Intersects(r.bounds)) continue;
@@ -145,10 +159,12 @@ public sealed class SceneRenderer : IDisposable
             draws++;
         }
         LastOpaqueDraws = draws;
+        PassProfiler.Mark("dynamic");
 
         // The sky last, at the far plane, so only the pixels it shows are shaded.
         if (camera.clearFlags == CameraClearFlags.Skybox) sky.Draw(settings, camPosGl, sunDirGl, sunColor);
         Rlgl.EnableColorBlend();
+        PassProfiler.Mark("sky");
 
         // Transparent meshes, far to near; each writes its depth first so a fading body shows no inner faces.
         blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -175,11 +191,15 @@ public sealed class SceneRenderer : IDisposable
             Raylib_cs.Raylib.EndBlendMode();
         }
 
+        PassProfiler.Mark("blended");
+
         // Light effects: beams, dust, particles, trails, then sprites and text.
         var effectScale = QualitySettings.effectScale;
         beams.Draw(beamList, camPosGl, time, textures.Get(ProceduralTexture.SoftDot).Id, rightGl, upGl, deltaSeconds, effectScale);
+        PassProfiler.Mark("beams");
         Rlgl.DisableDepthMask();
         effects.DrawParticles(particleList, rightGl, upGl);
+        PassProfiler.Mark("particles");
         Rlgl.DisableBackfaceCulling();
         effects.DrawTrails(trailList, camPosGl);
         effects.DrawSprites(spriteList, rightGl, upGl);
@@ -187,6 +207,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib_cs.Raylib.EndMode3D();
+        PassProfiler.Mark("text");
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -287,9 +308,7 @@ public sealed class SceneRenderer : IDisposable
                 cosOuter = -2f;
                 soft = 1f;
             }
-            lighting.SpotPositions[i] = new Vector4(pos, l.range);
-            lighting.SpotDirections[i] = new Vector4(dir, cosOuter);
-            lighting.SpotColors[i] = new Vector4(Rgb(l.color) * l.intensity, soft);
+            lighting.SetSpot(i, pos, l.range, dir, cosOuter, Rgb(l.color) * l.intensity, soft);
         }
         lighting.SpotCount = n;
     }
@@ -311,6 +330,7 @@ public sealed class SceneRenderer : IDisposable
         lit.Dispose();
         sky.Dispose();
         beams.Dispose();
+        prepass.Dispose();
         shadow?.Dispose();
     }
 }

@@ -2,7 +2,8 @@ namespace Searchlight.Engine.Raylib.Rendering;
 
 /// <summary>
 /// GLSL 330 sources. Kept cheap on purpose: the software rasteriser of a virtual screen must hold 60 frames per
-/// second with five searchers' lights, so lighting is one loop over the active spots and at most four shadow taps.
+/// second with five searchers' lights, so each draw's shader has exactly the spots that reach it compiled in, and
+/// the sun shadow is one gathered fetch.
 /// </summary>
 internal static class ShaderSources
 {
@@ -19,6 +20,8 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform float texScale;
+        // Same depth as the depth pre-pass to the bit, so its pixels pass the lit pass's less-or-equal test.
+        invariant gl_Position;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -36,8 +39,21 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lit fragment shader for a fixed number of spot lights, with or without sun shadows, or the unlit form.
+    /// The count is compiled in rather than looped over a uniform: the software rasteriser turns a loop with a
+    /// uniform bound into masked per-lane work with gathered uniform reads, which cost eight times the lighting
+    /// itself; with a constant bound the loop unrolls into straight code.
+    /// </summary>
+    public static string LitFragment(int spots, bool shadows, bool unlit, bool gather)
+    {
+        var header = "#version 330\n";
+        if (gather) header += "#extension GL_ARB_texture_gather : require\n#define GATHER 1\n";
+        header += $"#define SPOT_COUNT {spots}\n#define SHADOWS {(shadows ? 1 : 0)}\n#define UNLIT {(unlit ? 1 : 0)}\n";
+        return header + LitFragmentBody;
+    }
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -47,75 +63,75 @@ internal static class ShaderSources
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 emissive;
-        uniform int unlit;
         uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform int spotCount;
         uniform vec4 spotPos[8];
         uniform vec4 spotDir[8];
         uniform vec4 spotColor[8];
         uniform vec3 fogColor;
         uniform float fogDensity;
-        uniform int shadowsOn;
         uniform float shadowTexel;
         out vec4 finalColor;
 
+        #if SHADOWS
         float sunShadow(vec3 n)
         {
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015 + 0.003 * (1.0 - clamp(dot(n, sunDir), 0.0, 1.0));
             float z = p.z - bias;
+        #ifdef GATHER
+            // The same 2 x 2 texels as four nearest taps half a texel apart, in one fetch.
+            vec4 depths = textureGather(shadowMap, p.xy);
+            return dot(step(vec4(z), depths), vec4(0.25));
+        #else
             float lit = 0.0;
             lit += step(z, texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r);
             lit += step(z, texture(shadowMap, p.xy + vec2( 0.5, -0.5) * shadowTexel).r);
             lit += step(z, texture(shadowMap, p.xy + vec2(-0.5,  0.5) * shadowTexel).r);
             lit += step(z, texture(shadowMap, p.xy + vec2( 0.5,  0.5) * shadowTexel).r);
             return lit * 0.25;
+        #endif
         }
+        #endif
 
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
-            if (unlit == 1)
-            {
-                finalColor = vec4(albedo.rgb + emissive, albedo.a);
-                return;
-            }
+        #if UNLIT
+            finalColor = vec4(albedo.rgb + emissive, albedo.a);
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float up = n.y * 0.5 + 0.5;
             vec3 light = mix(ambientGround, ambientSky, up);
-            float ndl = dot(n, sunDir);
-            if (ndl > 0.0)
-            {
-                float sh = shadowsOn == 1 ? sunShadow(n) : 1.0;
-                light += sunColor * ndl * sh;
-            }
-            for (int i = 0; i < spotCount; i++)
+            float ndl = max(dot(n, sunDir), 0.0);
+        #if SHADOWS
+            if (ndl > 0.0) ndl *= sunShadow(n);
+        #endif
+            light += sunColor * ndl;
+            // Per spot: xyz position, w 1/range²; xyz direction, w 1/edge width; rgb colour, w -cos(outer)/edge width.
+            for (int i = 0; i < SPOT_COUNT; i++)
             {
                 vec3 toLight = spotPos[i].xyz - fragPosition;
-                float d2 = dot(toLight, toLight);
-                float range = spotPos[i].w;
-                if (d2 > range * range) continue;
-                float d = sqrt(d2);
-                vec3 l = toLight / d;
-                float cosAngle = dot(-l, spotDir[i].xyz);
-                float cone = clamp((cosAngle - spotDir[i].w) / max(spotColor[i].w, 0.0001), 0.0, 1.0);
-                float fall = 1.0 - d2 / (range * range);
-                float lambert = max(dot(n, l), 0.0) * 0.85 + 0.15;
+                float d2 = max(dot(toLight, toLight), 1e-6);
+                float inv = inversesqrt(d2);
+                float cone = clamp(-dot(toLight, spotDir[i].xyz) * inv * spotDir[i].w + spotColor[i].w, 0.0, 1.0);
+                float fall = max(1.0 - d2 * spotPos[i].w, 0.0);
+                float lambert = max(dot(n, toLight) * inv, 0.0) * 0.85 + 0.15;
                 light += spotColor[i].rgb * (cone * cone * fall * fall * lambert);
             }
             vec3 color = albedo.rgb * light + emissive;
             // Soft shoulder instead of a hard clip where several lights overlap.
             color = color / (1.0 + max(color - 1.0, 0.0));
-            float dist = length(viewPos - fragPosition);
-            float fog = exp(-pow(fogDensity * dist, 2.0));
+            vec3 toView = viewPos - fragPosition;
+            float fog = exp(-fogDensity * fogDensity * dot(toView, toView));
             color = mix(fogColor, color, clamp(fog, 0.0, 1.0));
             finalColor = vec4(color, albedo.a);
+        #endif
         }
         """;
 
@@ -123,6 +139,7 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        invariant gl_Position;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 

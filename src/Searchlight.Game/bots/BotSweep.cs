@@ -19,7 +19,8 @@ public static class BotSweep
         var bot = light.PC;
         var ai = bot._AI;
         var ray = light.BeamRay ?? light.transform;
-        light.litThisSweep.Clear();
+        var lit = ai?.litThisSweep ?? light.litThisSweep;
+        lit.Clear();
         light.ClearMarked();
         light.ForEachRunnerHit(ray, runner =>
         {
@@ -32,31 +33,19 @@ public static class BotSweep
                     // Takes effect here at once: later rays of this sweep find the gauge reset or the runner dead.
                     runner.SendToAll(nameof(Player.Hit), 1, bot.ViewId);
                 }
-                else if (body.revealed && !light.litThisSweep.Contains(runner))
+                else if (body.revealed && !lit.Contains(runner))
                 {
                     if (body._p2TimeAI <= 0.25f)
                     {
                         body._p2TimeAI = 0.35f;
                         body._pTimeAI += MathF.Max(0f, runner.transform.position.Y * 0.01f) + (light.Bolt is not null ? 0.25f : 0.1f);
                     }
-                    light.litThisSweep.Add(runner);
+                    lit.Add(runner);
                 }
-                if (ai is not null) Chase(ai, runner);
+                if (runner.Alive) ai?.StartChase(runner);
             }
             light.ApplyToSimulatedRunner(runner);
         });
         ray.Rotate(Vector3.forward, RollDegrees);
-    }
-
-    /// <summary>Starts chasing a visible runner; an invisible one ends any chase.</summary>
-    private static void Chase(AI ai, Player runner)
-    {
-        if (runner.Character?.Invisible is not null)
-        {
-            ai.chaseTarget = null;
-            return;
-        }
-        if (ai.chaseTarget is not null) return;
-        ai.chaseTarget = runner;
     }
 }

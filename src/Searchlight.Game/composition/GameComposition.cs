@@ -14,6 +14,8 @@ public static class GameComposition
         UITemplates.Register(templates);
         ProfileTemplates.Register(templates);
         PlayerTemplates.Register(templates);
+        SoundTemplates.Register(templates);
+        ItemTemplates.Register(templates);
         if (mapOverride is { } only && MapLibrary.Maps.TryGetValue(only, out var map)) MapTemplates.Register(templates, [map]);
         else MapTemplates.Register(templates);
     }

@@ -54,58 +54,5 @@ public static class GameScene
         return list;
     }
 
-    private static UIManager BuildUI(Scene scene)
-    {
-        var ui = Manager<UIManager>(scene, "UIManager");
-        var root = ui.transform;
-        GameObject Node(string name, Transform? parent = null, bool active = true)
-        {
-            var go = new GameObject(scene, name);
-            go.transform.SetParent(parent ?? root, false);
-            go.SetActive(active);
-            return go;
-        }
-        T With<T>(string name, Transform? parent = null, bool active = true) where T : Behaviour, new() => Node(name, parent, active).AddComponent<T>();
-
-        ui.LoginPanel = Node("LoginPanel");
-        ui.LobyPanel = Node("LobyPanel", active: false);
-        ui.GamePanel = Node("GamePanel", active: false);
-        ui.PublicPanel = Node("PublicPanel", active: false);
-        ui.ControlPanel = Node("ControlPanel", active: false);
-        ui.WindowPanel = Node("WindowPanel");
-        ui.TopAlertText = With<UI_AlertText>("TopAlertText");
-        ui.AlertText = With<UI_AlertText>("AlertText");
-        ui.AlertText.AlretSound = true;
-        ui.CentertInfoText = With<UI_AlertText>("CentertInfoText");
-        ui.CentertInfoText.InfoSound = true;
-        ui.CountText = With<UI_CountText>("CountText");
-        ui.InfoLabel = With<UILabel>("InfoLabel");
-        ui.Loading = With<UILabel>("Loading", active: false);
-        ui.LoadingButton = Node("LoadingButton", active: false);
-        ui.Loby_JoinList = Node("Loby_JoinList", ui.LobyPanel.transform);
-        ui.Game_JoinList = Node("Game_JoinList", ui.GamePanel.transform, active: false);
-        ui.TimeText = With<UILabel>("TimeText", ui.GamePanel.transform);
-        ui.CointText = With<UILabel>("CointText", ui.PublicPanel.transform);
-        ui.TicketText = With<UILabel>("TicketText", ui.PublicPanel.transform);
-        ui.LevelText = With<UILabel>("LevelText", ui.PublicPanel.transform);
-        ui.ExpSlider = With<SliderState>("ExpSlider", ui.PublicPanel.transform);
-        ui.RunnerCount = With<LimitText>("RunnerCount", ui.GamePanel.transform, active: false);
-        ui.SearcherCount = With<LimitText>("SearcherCount", ui.GamePanel.transform, active: false);
-        ui.KD = With<KDInfo>("KD", ui.GamePanel.transform);
-        ui.SlotR_Coast = With<UILabel>("SlotR_Coast", ui.LobyPanel.transform);
-        ui.SlotS_Coast = With<UILabel>("SlotS_Coast", ui.LobyPanel.transform);
-        ui.InfoBox = With<Dialog>("InfoBox", active: false);
-        ui.AlertBox = With<Dialog>("AlertBox", active: false);
-        ui.AlertBox.HasButton2 = true;
-        ui.RebirthButton = Node("RebirthButton", ui.GamePanel.transform, active: false);
-
-        var roster = With<UserList>("UserList", ui.Loby_JoinList.transform);
-        roster.label = roster.gameObject.AddComponent<UILabel>();
-        roster.ListBack = Node("ListBack", roster.transform, active: false);
-        var players = With<UserList>("PlayerList", ui.Game_JoinList.transform);
-        players.Userlist = false;
-        players.label = players.gameObject.AddComponent<UILabel>();
-        players.ListBack = Node("ListBack", players.transform, active: false);
-        return ui;
-    }
+    private static UIManager BuildUI(Scene scene) => UIShellBuilder.Build(scene);
 }

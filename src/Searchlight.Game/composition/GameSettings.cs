@@ -19,6 +19,12 @@ public sealed class GameSettings
     /// <summary>Environment variable that overrides <see cref="DatabaseURL"/>.</summary>
     public const string DatabaseUrlVariable = "SEARCHLIGHT_DATABASE_URL";
 
+    /// <summary>Environment variable that overrides <see cref="AdvertAppId"/>.</summary>
+    public const string AdvertAppIdVariable = "SEARCHLIGHT_ADVERT_APP_ID";
+
+    /// <summary>Environment variable that overrides <see cref="AdvertRewardedUnitId"/>.</summary>
+    public const string AdvertUnitIdVariable = "SEARCHLIGHT_ADVERT_UNIT_ID";
+
     private static readonly GameSettings Defaults = new();
 
     /// <summary>Application id sent to the room service; it must be one the service accepts.</summary>
@@ -48,6 +54,9 @@ public sealed class GameSettings
     /// <summary>Nickname to use when the profile has none.</summary>
     public string? Nick { get; set; }
 
+    /// <summary>Press the lobby's start button once the lobby first shows (the head's --join).</summary>
+    public bool Join { get; set; }
+
     /// <summary>Headless: rounds to complete before the report is written.</summary>
     public int Rounds { get; set; } = 1;
 
@@ -72,6 +81,15 @@ public sealed class GameSettings
     /// <summary>Headless: longest game time a run may take before it gives up, seconds.</summary>
     public double MaxGameSeconds { get; set; } = 3600;
 
+    /// <summary>Language to start in ("en", "ja", "ko"), applied before the game scene starts as if picked in the options; null keeps the remembered one.</summary>
+    public string? Language { get; set; }
+
+    /// <summary>The adverts service's application id (its published "ca-app-pub-…~…" form).</summary>
+    public string AdvertAppId { get; set; } = "ca-app-pub-0000000000000000~0000000000";
+
+    /// <summary>The rewarded advert unit id (its published "ca-app-pub-…/…" form).</summary>
+    public string AdvertRewardedUnitId { get; set; } = "ca-app-pub-0000000000000000/0000000000";
+
     /// <summary>The settings of the calling game thread's engine (defaults when none were set up).</summary>
     public static GameSettings Current => EngineContext.HasCurrent ? EngineContext.Current.Services.Get<GameSettings>() ?? Defaults : Defaults;
 
@@ -80,6 +98,8 @@ public sealed class GameSettings
     {
         if (Environment.GetEnvironmentVariable(ServerKeyVariable) is { Length: > 0 } key) ServerKey = key;
         if (Environment.GetEnvironmentVariable(DatabaseUrlVariable) is { Length: > 0 } url) DatabaseURL = url;
+        if (Environment.GetEnvironmentVariable(AdvertAppIdVariable) is { Length: > 0 } adApp) AdvertAppId = adApp;
+        if (Environment.GetEnvironmentVariable(AdvertUnitIdVariable) is { Length: > 0 } adUnit) AdvertRewardedUnitId = adUnit;
         return this;
     }
 

@@ -103,11 +103,19 @@ public sealed class JoinPlayer : Behaviour
 
     /// <summary>Join notice in the chat (the chat itself is the chat window's).</summary>
     [RemoteCall]
-    public void ChatReciveJoin(string name)
-    {
-        var mm = MainManager.MM;
-        mm.UI.AddSystemChat("[D1B2FF]", Markup.StripRemote(name) + " " + mm.Lang.GetText(WordIDs.joinuser));
-    }
+    public void ChatReciveJoin(string name) => MainManager.MM.UI.ReceiveJoin(name);
+
+    /// <summary>A chat message from this user, shown by the receiver's side rules.</summary>
+    [RemoteCall]
+    public void ChatRecive(string text, int channel) => MainManager.MM.UI.ReceiveChat(this, text, channel);
+
+    /// <summary>A system line from the network.</summary>
+    [RemoteCall]
+    public void InfoSystemChat(string text) => MainManager.MM.UI.ReceiveSystem(text);
+
+    /// <summary>A ready-made chat line from the network.</summary>
+    [RemoteCall]
+    public void ChatReciveAll(string line) => MainManager.MM.UI.ReceiveAll(line);
 
     private GameObject SpawnRunner(Vector3 spawn)
     {

@@ -85,11 +85,10 @@ public static class MapBuilder
         }
 
         var size = V(piece.Size);
-        var color = ParseColor(piece.Color);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = MeshFor(piece.Shape, size);
-        renderer.material = new Material(color);
-        renderer.castShadows = piece.Solid;
+        renderer.mesh = MeshFor(piece.Shape, size, piece.Segments);
+        renderer.material = MaterialFor(piece);
+        renderer.castShadows = piece.Solid && !renderer.material.transparent;
         if (piece.Solid)
         {
             var collider = go.AddComponent<BoxCollider>();
@@ -99,22 +98,66 @@ public static class MapBuilder
         return go;
     }
 
-    // Meshes depend only on shape and size (the colour is the material's), so identical pieces share one mesh.
-    private static readonly Dictionary<(string, Vector3), Mesh> MeshCache = new();
+    /// <summary>The material a piece asks for: its colour, and any painted texture, glow or transparency.</summary>
+    public static Material MaterialFor(MapPrimitive piece)
+    {
+        var material = new Material(ParseColor(piece.Color));
+        if (piece.Texture is { Length: > 0 } texture && Enum.TryParse<ProceduralTexture>(texture, true, out var kind))
+        {
+            material.texture = kind;
+            material.textureScale = piece.TextureScale > 0f ? piece.TextureScale : 0.5f;
+        }
+        if (piece.Emission is { Length: > 0 } glow) material.emission = ParseColor(glow);
+        if (piece.Alpha < 0.999f)
+        {
+            material.transparent = true;
+            material.alpha = Math.Clamp(piece.Alpha, 0f, 1f);
+        }
+        return material;
+    }
+
+    /// <summary>
+    /// The box the navigation grid of a built map covers: every piece of its ground, with head room above the
+    /// highest floor for the agent's clearance test.
+    /// </summary>
+    public static Bounds NavRegion(Map map)
+    {
+        Bounds? region = null;
+        foreach (var collider in map.Land.GetComponentsInChildren<Collider>())
+        {
+            var b = collider.bounds;
+            if (region is { } r)
+            {
+                r.Encapsulate(b);
+                region = r;
+            }
+            else
+            {
+                region = b;
+            }
+        }
+        if (region is not { } found) return new Bounds(map.transform.position, Vector3.Zero);
+        found.Encapsulate(found.max + new Vector3(0f, 3f, 0f));
+        return found;
+    }
+
+    // Meshes depend only on shape, size and facets (the colour is the material's), so identical pieces share one mesh.
+    private static readonly Dictionary<(string, Vector3, int), Mesh> MeshCache = new();
     private static readonly Lock MeshLock = new();
 
-    private static Mesh MeshFor(string shape, Vector3 size)
+    private static Mesh MeshFor(string shape, Vector3 size, int segments)
     {
-        var key = (shape, size);
+        var facets = segments >= 3 ? segments : 12;
+        var key = (shape, size, facets);
         var color = Color.white;
         lock (MeshLock)
         {
             if (MeshCache.TryGetValue(key, out var cached)) return cached;
             var mesh = shape switch
             {
-                "cylinder" => MeshBuilder.Cylinder(size.X * 0.5f, size.Y, 12, color),
-                "sphere" => MeshBuilder.Sphere(size.X * 0.5f, 12, 8, color),
-                "cone" => MeshBuilder.Cone(size.X * 0.5f, size.Y, 12, color),
+                "cylinder" => MeshBuilder.Cylinder(size.X * 0.5f, size.Y, facets, color),
+                "sphere" => MeshBuilder.Sphere(size.X * 0.5f, facets, Math.Max(4, facets * 2 / 3), color),
+                "cone" => MeshBuilder.Cone(size.X * 0.5f, size.Y, facets, color),
                 _ => MeshBuilder.Box(size, color),
             };
             MeshCache[key] = mesh;

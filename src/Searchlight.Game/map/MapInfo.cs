@@ -54,6 +54,20 @@ public sealed class MapInfo : Behaviour
         for (var i = node.childCount - 1; i >= 0; i--) GameObject.Destroy(node.GetChild(i).gameObject);
     }
 
+    /// <summary>The master announced a runner pick-up; every client creates it.</summary>
+    [RemoteCall]
+    public void SpawnRunnerItem(System.Numerics.Vector3 position, int type)
+    {
+        if (MainManager.HasMM) MainManager.MM.Item.CreateRunnerItem(position, type);
+    }
+
+    /// <summary>The master announced a searcher pick-up; every client creates it.</summary>
+    [RemoteCall]
+    public void SpawnSearcherItem(System.Numerics.Vector3 position, int type)
+    {
+        if (MainManager.HasMM) MainManager.MM.Item.CreateSearcherItem(position, type);
+    }
+
     protected override void OnDestroy()
     {
         if (!MainManager.HasMM) return;

@@ -163,6 +163,7 @@ public sealed class MapManager : Behaviour
         foreach (var index in data.Lamps) Place(map, MapTemplates.LampPath(Maptype), index, 0);
         foreach (var bush in data.Bushes) Place(map, MapTemplates.BushPath(Maptype), bush.SpawnIndex, bush.Angle);
         foreach (var oil in data.Oils) Place(map, MapTemplates.OilPath(Maptype), oil.SpawnIndex, oil.Angle);
+        MapNavigation.Bake(map);
 
         if (CurrentMapInfo is { } info) map.transform.SetParent(info.transform, true);
         Invoke(BatchMapObjects, 8f);
@@ -182,6 +183,7 @@ public sealed class MapManager : Behaviour
     {
         TimeOfDay = time;
         RenderSettings.Of(gameObject.Scene).ApplySky((SkyMode)(int)time);
+        if (MainManager.HasMM) MainManager.MM.Camera?.SetTimeOfDay((int)time);
     }
 
     /// <summary>Spawn position of a player (spawn, revive, teleport).</summary>

@@ -1,7 +1,8 @@
 namespace Searchlight.Game;
 
 /// <summary>
-/// One piece of map geometry as written in the map files: a box, cylinder, sphere or cone with a colour.
+/// One piece of map geometry as written in the map files: a box, cylinder, sphere or cone with a colour,
+/// optionally painted, glowing or see-through.
 /// Solid pieces get a box collider of their bounds (boxes exactly; round shapes by their bounding box).
 /// </summary>
 public sealed class MapPrimitive
@@ -28,4 +29,19 @@ public sealed class MapPrimitive
 
     /// <summary>Several pieces that belong together (a house with its roof) under one child.</summary>
     public List<MapPrimitive>? Parts { get; set; }
+
+    /// <summary>Painted surface ("Bricks", "Planks", "Tiles", "Noise", "Stripes", "Checker"); none when null.</summary>
+    public string? Texture { get; set; }
+
+    /// <summary>Texture repeats per world unit (boxes carry texture coordinates in units of length).</summary>
+    public float TextureScale { get; set; } = 0.5f;
+
+    /// <summary>"#RRGGBB" glow added after lighting (lantern glass, neon); none when null.</summary>
+    public string? Emission { get; set; }
+
+    /// <summary>Opacity below 1 draws the piece see-through (water, glass).</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Facets around a cylinder or cone: 4 makes a pyramid roof, 6 a hexagonal tower; 0 the default 12.</summary>
+    public int Segments { get; set; }
 }

@@ -342,7 +342,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         {
             PlayerDeath(catcher is null ? " " : catcher.PlayerName, 1);
         }
-        mm?.Pool.PlayEffect("Lightning", transform.position);
+        mm?.Pool.TakeLightning(transform.position);
     }
 
     /// <summary>Counts a catch for <paramref name="catcher"/> and pays its human player, on the catcher's controlling client only.</summary>
@@ -376,7 +376,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         if (MainManager.HasMM)
         {
             var mm = MainManager.MM;
-            mm.Pool.PlayEffect("Death", transform.position + new Vector3(0f, 0.5f, 0f));
+            mm.Pool.TakeDeath(transform.position + new Vector3(0f, 0.5f, 0f));
             mm.UI.KD.AddKD(killer, PlayerName, cause, "", 6.5f);
             if (IsLocalHuman)
             {
@@ -414,7 +414,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     public void ItemRunner(Vector3 position, int type, int value)
     {
         var mm = MainManager.HasMM ? MainManager.MM : null;
-        mm?.Pool.PlayEffect("ItemPick", position);
+        mm?.Pool.TakeItemGet(position, mm.Pool.PoolActive, true);
         var body = Character;
         switch ((RunnerItemType)type)
         {
@@ -436,7 +436,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
                     mm.Pool.ShowReward(position, 0, value, 0);
                     mm.Data.AddExp(value);
                 }
-                mm?.Pool.PlayEffect("Exp " + value.ToString(CultureInfo.InvariantCulture), position);
+                mm?.Pool.TakeExpEffect(position, mm.Pool.PoolActive, value);
                 break;
             case RunnerItemType.Coin:
                 if (IsLocalHuman && mm is not null)
@@ -444,7 +444,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
                     mm.Pool.ShowReward(position, value, 0, 0);
                     mm.Data.AddCoin(value);
                 }
-                mm?.Pool.PlayEffect("Coin " + value.ToString(CultureInfo.InvariantCulture), position);
+                mm?.Pool.TakeCoinEffect(position, mm.Pool.PoolActive, value);
                 break;
             case RunnerItemType.Teleport:
                 CreateEffect(PlayerPaths.RunnerTeleport, Vector3.Zero, 0, false);
@@ -464,7 +464,8 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     public void ItemSearcher(Vector3 position, int type, int value)
     {
         var mm = MainManager.HasMM ? MainManager.MM : null;
-        if (mm is null || mm.Game.Team != Team.Runner) mm?.Pool.PlayEffect("ItemPick", position);
+        // Runners never see searcher sparkles, but the sparkle still removes the item on their screen too.
+        mm?.Pool.TakeItemGet(position, mm.Pool.PoolActive, mm.Game.Team != Team.Runner);
         var light = Searcher;
         if (light is null) return;
         var local = IsLocalHuman;
@@ -547,7 +548,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     [RemoteCall]
     public void HitGround(Vector3 position, int id)
     {
-        if (MainManager.HasMM) MainManager.MM.Pool.PlayEffect("Lightning", position);
+        if (MainManager.HasMM) MainManager.MM.Pool.TakeLightning(position);
     }
 
     // ---- animation events ----

@@ -4,7 +4,7 @@ using Searchlight.Engine;
 
 namespace Searchlight.Game;
 
-/// <summary>Templates of the players and their looks: the four player objects, skins, decorations, grades, cameras, badge.</summary>
+/// <summary>Templates of the players and their looks: the four player objects, skins, decorations, grades, cameras, tails, badge.</summary>
 public static class PlayerTemplates
 {
     /// <summary>Registers every player template and the look families.</summary>
@@ -15,10 +15,11 @@ public static class PlayerTemplates
         templates.Register(PlayerPaths.SearcherPlayer, scene => BuildSearcher(scene, bot: false));
         templates.Register(PlayerPaths.SearcherAI, scene => BuildSearcher(scene, bot: true));
         templates.Register(PlayerPaths.CatchTop, PlayerLooks.BuildCatchTop);
+        templates.Register(PlayerPaths.Tail, PlayerTail.Build);
         templates.RegisterResolver(ResolveLook);
     }
 
-    /// <summary>Builders for the numbered look families ("Player/Skin/1/Skin 28", "Player/Deco/Deco 5" …).</summary>
+    /// <summary>Builders for the numbered look families ("Player/Skin/1/Skin 28", "Player/Deco/Deco 5", "Player/Tail/7" …).</summary>
     public static Func<Scene, GameObject>? ResolveLook(string path)
     {
         if (path.StartsWith("Player/Skin/", StringComparison.Ordinal))
@@ -36,6 +37,8 @@ public static class PlayerTemplates
                 : null;
         if (path.StartsWith("Player/Grade/", StringComparison.Ordinal))
             return Int(path["Player/Grade/".Length..]) is { } grade and >= 1 and <= 9 ? scene => PlayerLooks.BuildGrade(scene, grade) : null;
+        if (path.StartsWith("Player/Tail/", StringComparison.Ordinal))
+            return Int(path["Player/Tail/".Length..]) is { } tail and >= 0 and < StaticManager.Tail_Count ? scene => TailStyle.Build(scene, tail) : null;
         if (path.StartsWith("Player/Camera/", StringComparison.Ordinal))
             return Int(path["Player/Camera/".Length..]) is { } model and >= 0 and <= 8 ? scene => PlayerLooks.BuildCamera(scene, model) : null;
         return null;
@@ -63,6 +66,7 @@ public static class PlayerTemplates
         var body = root.AddComponent<Player_Character>();
         body.PC = player;
         body.ani = root.AddComponent<Animator>();
+        root.AddComponent<RunnerAnimation>();
         body.pTimeAudio = root.AddComponent<PlayerSound>();
         body.viewAudio = root.AddComponent<PlayerSound>();
         body.viewAudio.clip = "Seen";

@@ -328,7 +328,8 @@ public sealed class Player_Searcher : Behaviour
         var cam = Camera.main;
         if (cam is null) return;
         var ray = cam.ScreenPointToRay(p);
-        if (Physics.Raycast(ray.origin, ray.direction, out var hit, rayRange + 5f, _cullingMask))
+        // Pick-ups are triggers (they must not block runners or the light), so the tap ray looks at triggers too.
+        if (Physics.Raycast(ray.origin, ray.direction, out var hit, rayRange + 5f, _cullingMask, QueryTriggerInteraction.Collide))
         {
             if (hit.collider.GetComponentInParent<IRunnerPickup>() is not null)
             {

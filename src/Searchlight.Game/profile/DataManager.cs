@@ -101,6 +101,7 @@ public sealed class DataManager : Behaviour
         ProfileDisplay.ShowCoin(GetCoin());
         ProfileDisplay.ShowTicket(GetTicket());
         ProfileDisplay.ShowExp(GetExp() / (float)NeedExp(GetLevel()), GetLevel());
+        ProfileDisplay.ReloadCollection();
     }
 
     // ---- balances ----
@@ -249,7 +250,7 @@ public sealed class DataManager : Behaviour
             NameEffect.SetActive(false);
             NameEffect.SetActive(true);
         }
-        ProfileDisplay.NameColorPicked();
+        ProfileDisplay.NameColorPicked(color);
     }
 
     // ---- slots ----

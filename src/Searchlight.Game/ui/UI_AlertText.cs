@@ -1,5 +1,6 @@
 using System.Collections;
 using Searchlight.Engine;
+using Searchlight.Engine.UI;
 
 namespace Searchlight.Game;
 
@@ -22,11 +23,36 @@ public sealed class UI_AlertText : Behaviour
     /// <summary>Else play the info sound for such items.</summary>
     public bool InfoSound;
 
+    /// <summary>The line's label; it follows <see cref="Text"/> and <see cref="Opacity"/>.</summary>
+    public UILabel? UL;
+
     /// <summary>The text on the line now.</summary>
-    public string Text { get; private set; } = " ";
+    public string Text
+    {
+        get => text;
+        private set
+        {
+            text = value;
+            if (UL is not null) UL.text = value;
+        }
+    }
 
     /// <summary>Opacity of the line, 0..1.</summary>
-    public float Opacity { get; private set; }
+    public float Opacity
+    {
+        get => opacity;
+        private set
+        {
+            opacity = value;
+            if (UL is not null) UL.alpha = value;
+        }
+    }
+
+    /// <summary>Display speed of the current item (a burst of messages shows faster).</summary>
+    public float Speed => speed;
+
+    private string text = " ";
+    private float opacity;
 
     /// <summary>Every message asked of this line, oldest first (what a headless run or a test reads).</summary>
     public IReadOnlyList<AlertItem> History => history;
@@ -35,7 +61,12 @@ public sealed class UI_AlertText : Behaviour
 
     public bool Running => running;
 
-    protected override void Start() => Text = " ";
+    protected override void Start()
+    {
+        if (showing) return;
+        Text = " ";
+        Opacity = 0f;
+    }
 
     /// <summary>Queues a message shown for about <paramref name="seconds"/>.</summary>
     public void ShowAlert(string text, float seconds, bool sound = true) => Enqueue(new AlertItem(text, seconds, false, sound));
@@ -70,11 +101,12 @@ public sealed class UI_AlertText : Behaviour
 
     private IEnumerator Display()
     {
+        // The first pass comes with the next fixed step, so messages queued together are counted together.
         while (running)
         {
-            Advance(Time.fixedDeltaTime);
-            if (!running) yield break;
             yield return WaitForFixedUpdate.Instance;
+            if (!running) yield break;
+            Advance(Time.fixedDeltaTime);
         }
     }
 

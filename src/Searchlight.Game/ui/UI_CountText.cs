@@ -1,5 +1,6 @@
 using System.Collections;
 using Searchlight.Engine;
+using Searchlight.Engine.UI;
 
 namespace Searchlight.Game;
 
@@ -9,13 +10,27 @@ public sealed class UI_CountText : Behaviour
     private Coroutine? routine;
     private int count;
     private bool running;
+    private string text = " ";
+
+    /// <summary>The digits' label; it follows <see cref="Text"/>.</summary>
+    public UILabel? UL;
 
     /// <summary>The label text.</summary>
-    public string Text { get; private set; } = " ";
+    public string Text
+    {
+        get => text;
+        private set
+        {
+            text = value;
+            if (UL is not null) UL.text = value;
+        }
+    }
 
     public int Count => count;
 
     public bool IsRunning => running;
+
+    protected override void Awake() => Text = " ";
 
     /// <summary>Counts down from <paramref name="n"/>: shows n − 1 … 1, then blanks.</summary>
     public void StartCount(int n)
@@ -40,6 +55,12 @@ public sealed class UI_CountText : Behaviour
             {
                 running = false;
                 Text = " ";
+            }
+            else if (UL is not null)
+            {
+                // Each digit lands big and settles.
+                UL.transform.localScale = new System.Numerics.Vector3(1.6f, 1.6f, 1f);
+                Engine.UI.Tweens.TweenScale.Begin(UL.gameObject, 0.35f, System.Numerics.Vector3.One).method = Engine.UI.Tweens.UITweenMethod.EaseOut;
             }
             yield return new WaitForSecondsRealtime(1f);
         }

@@ -5,14 +5,16 @@ namespace Searchlight.Game.Tests;
 
 public sealed class ShippedMapsTests
 {
-    public static TheoryData<int> Numbers => new(MapLibrary.Maps.Keys);
+    public static TheoryData<int> Numbers => new(Enumerable.Range(0, StaticManager.Map_Count));
 
     [Fact]
-    public void Three_maps_ship_and_the_small_room_pool_is_not_empty()
+    public void All_fifteen_maps_ship_with_distinct_names_and_a_small_room_pool()
     {
-        Assert.True(MapLibrary.Maps.Count >= 3);
-        Assert.NotEmpty(MapLibrary.LowMap);
-        Assert.All(MapLibrary.Maps.Keys, n => Assert.InRange(n, 0, StaticManager.Map_Count - 1));
+        Assert.Equal(Enumerable.Range(0, StaticManager.Map_Count), MapLibrary.Maps.Keys);
+        Assert.Equal(MapLibrary.Maps.Count, MapLibrary.Maps.Values.Select(m => m.Name).Distinct().Count());
+        Assert.InRange(MapLibrary.LowMap.Length, 3, StaticManager.Map_Count - 3);
+        Assert.Contains(MapLibrary.Maps.Values, m => m.SpawnXY);
+        Assert.Contains(MapLibrary.Maps.Values, m => m.Times.SequenceEqual([2]));
     }
 
     [Theory]
@@ -25,10 +27,14 @@ public sealed class ShippedMapsTests
         f.RunSeconds(0.05);
         var map = f.MM.Map.CurrentMap!;
 
-        Assert.True(map.ItemSpwanPoint.childCount >= map.LampCount + 10);
+        Assert.InRange(map.ItemSpwanPoint.childCount, 20, 60);
+        Assert.True(map.ItemSpwanPoint.childCount >= map.LampCount + 10, "lamps would crowd out the spawn points");
         Assert.NotEmpty(map.Maptime);
         Assert.True(map.Dynamic.childCount > 0);
         Assert.True(map.Statics.childCount > 5);
+        Assert.NotEmpty(def.Lamp);
+        Assert.NotEmpty(def.Bush);
+        Assert.NotEmpty(def.Oil);
         var solid = LayerMask.Of(LayerMask.Default, LayerMask.Level);
         for (var i = 0; i < map.ItemSpwanPoint.childCount; i++)
         {
@@ -38,7 +44,59 @@ public sealed class ShippedMapsTests
             Assert.InRange(hit.point.Y, p.Y - 0.05f, p.Y + 0.05f);
             Assert.False(Physics.CheckSphere(p + new Vector3(0f, 0.65f, 0f), 0.35f, solid), $"spawn {i} of map {number} is inside scenery");
         }
+
+        var centre = map.MapCenter.position;
+        Assert.True(Physics.Raycast(centre + new Vector3(0f, 30f, 0f), Vector3.down, out var below, 60f, LayerMask.GetMask("Land")), $"the centre of map {number} is not over land");
+        Assert.Equal(LayerMask.Land, below.collider.gameObject.layer);
         Assert.False(string.IsNullOrWhiteSpace(def.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void The_navigation_grid_reaches_every_spawn_point_from_every_other(int number)
+    {
+        using var f = new PlayFixture(MapTemplates.Register);
+        f.MM.Map.BuildMap(new MapData(number, 0, [], [], [], []));
+        f.RunSeconds(0.05);
+        var map = f.MM.Map.CurrentMap!;
+        var grid = f.Context.Scene.GetSystem<Navigation>().Bake(MapBuilder.NavRegion(map));
+
+        // Reachability is an equivalence, so one spawn point reached from all the others covers every pair.
+        var first = map.ItemSpwanPoint.GetChild(0).position;
+        for (var i = 1; i < map.ItemSpwanPoint.childCount; i++)
+        {
+            var p = map.ItemSpwanPoint.GetChild(i).position;
+            Assert.True(grid.IsReachable(first, p, 1f), $"map {number}: spawn {i} at {p} cannot be walked to from spawn 0 at {first}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void The_random_spawn_area_lands_on_the_ground_most_of_the_time(int number)
+    {
+        var def = MapLibrary.Maps[number];
+        if (!def.SpawnXY) return;
+        using var f = new PlayFixture(MapTemplates.Register);
+        f.MM.Map.BuildMap(new MapData(number, 0, [], [], [], []));
+        f.RunSeconds(0.05);
+        var map = f.MM.Map.CurrentMap!;
+        Assert.True(map.SpawnXY);
+        var p0 = map.XY_mXY[0].position;
+        var p1 = map.XY_mXY[1].position;
+        Assert.True(p0.X > p1.X && p0.Z > p1.Z, "the first corner is the high one");
+        var rng = new Random(number);
+        var landed = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            var at = new Vector3(p1.X + (p0.X - p1.X) * rng.NextSingle(), p0.Y + 21f, p1.Z + (p0.Z - p1.Z) * rng.NextSingle());
+            if (Physics.Raycast(at, Vector3.down, out var hit, 25f, f.MM.Map.ItemSpawnXYMask) && hit.collider.gameObject.layer == LayerMask.Land)
+            {
+                landed++;
+                // The drop is from 1.5 above the corner, so the ground there must lie below that height.
+                Assert.True(hit.point.Y < p0.Y + 1.5f, $"map {number}: the spawn area has ground above the drop height at {hit.point}");
+            }
+        }
+        Assert.True(landed > 120, $"map {number}: only {landed} of 200 area draws found land");
     }
 
     [Fact]

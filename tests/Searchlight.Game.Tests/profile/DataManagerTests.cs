@@ -23,7 +23,12 @@ public sealed class DataManagerTests : IDisposable
         context.Services.Set(new EncryptedStore(dir));
         context.Services.Set(new PreferenceStore(dir));
         DataManager? data = null;
-        context.RegisterScene(1, scene => data = new GameObject(scene, "DataManager").AddComponent<DataManager>());
+        context.RegisterScene(1, scene =>
+        {
+            // A bare registry: no screen, so purchases confirm at once, whatever another test left on this thread.
+            new GameObject(scene, "MainManager").AddComponent<MainManager>();
+            data = new GameObject(scene, "DataManager").AddComponent<DataManager>();
+        });
         context.LoadSceneNow(1);
         return data!;
     }

@@ -19,6 +19,12 @@ internal static class DemoScene
         "リン", "도윤", "Ivy", "ソラ", "하은", "Max", "アオイ", "예준", "Zoe", "カイ",
     ];
 
+    /// <summary>
+    /// SEARCHLIGHT_DEMO_SCENE=empty leaves only the camera and the night sky: the frame benchmark's baseline for what
+    /// the window, the present and the machine's current load cost on their own.
+    /// </summary>
+    public static bool EmptyRequested => Environment.GetEnvironmentVariable("SEARCHLIGHT_DEMO_SCENE") == "empty";
+
     public static void Build(Scene scene)
     {
         var settings = RenderSettings.Of(scene);
@@ -26,6 +32,11 @@ internal static class DemoScene
         settings.ambientSkyColor = new Color(0.16f, 0.19f, 0.32f);
         settings.ambientGroundColor = new Color(0.07f, 0.07f, 0.1f);
         settings.fogDensity = 0.014f;
+        if (EmptyRequested)
+        {
+            BuildCamera(scene);
+            return;
+        }
 
         var sunObject = new GameObject(scene, "Moon");
         var sun = sunObject.AddComponent<Light>();
@@ -42,7 +53,12 @@ internal static class DemoScene
         BuildRunners(scene, random);
         BuildSearchers(scene);
         BuildEffects(scene);
+        BuildCamera(scene);
+        DemoUi.Build(scene);
+    }
 
+    private static void BuildCamera(Scene scene)
+    {
         var cameraObject = new GameObject(scene, "Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 55f;
@@ -50,7 +66,6 @@ internal static class DemoScene
         camera.farClipPlane = 260f;
         cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<DemoCameraRig>();
-        DemoUi.Build(scene);
     }
 
     private static void BuildGround(Scene scene)

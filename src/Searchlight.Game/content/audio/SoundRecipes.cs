@@ -1,0 +1,209 @@
+using Searchlight.Engine;
+
+namespace Searchlight.Game;
+
+/// <summary>The game's sound effects, each a small recipe of tones and noise rendered at start-up.</summary>
+public static class SoundRecipes
+{
+    /// <summary>Sample rate of the effects.</summary>
+    public const int Rate = 32000;
+
+    private const float Peak = 0.85f;
+
+    // Loudness every effect is brought to (unless its peak would pass the cap), so squares and clicks sit alike.
+    private const float Loudness = 0.2f;
+
+    private static readonly Dictionary<string, Action<SynthBuffer>> Recipes = new(StringComparer.Ordinal)
+    {
+        ["Button1"] = b =>
+        {
+            Synth.Note(b, 0, 0.035, 1320, Wave.Sine, 0.7f, Envelope.Pluck(0.06), 1760);
+            Synth.Noise(b, 0, 0.01, 0.15f, 0.003, 6000, 1500, 11);
+        },
+        ["Button2"] = b => Synth.Note(b, 0, 0.05, 740, Wave.Triangle, 0.8f, Envelope.Pluck(0.08), 620),
+        ["Button3"] = b =>
+        {
+            Synth.Note(b, 0, 0.04, 988, Wave.Pulse25, 0.35f, Envelope.Pluck(0.06));
+            Synth.Note(b, 0.045, 0.06, 1319, Wave.Pulse25, 0.35f, Envelope.Pluck(0.09));
+        },
+        ["LRButton"] = b => Synth.Note(b, 0, 0.02, 1760, Wave.Sine, 0.6f, Envelope.Pluck(0.035), 1480),
+        ["AlertSound"] = b =>
+        {
+            Synth.Note(b, 0, 0.08, 880, Wave.Square, 0.3f, new Envelope(0.003, 0.05, 0.6, 0.03));
+            Synth.Note(b, 0.11, 0.12, 659, Wave.Square, 0.3f, new Envelope(0.003, 0.08, 0.5, 0.05));
+        },
+        ["InfoSound"] = b =>
+        {
+            Synth.Note(b, 0, 0.02, 1047, Wave.Sine, 0.5f, Envelope.Pluck(0.45));
+            Synth.Note(b, 0.07, 0.02, 1568, Wave.Sine, 0.4f, Envelope.Pluck(0.5));
+        },
+        ["AlertBoxSound"] = b =>
+        {
+            Synth.Note(b, 0, 0.06, 420, Wave.Sine, 0.6f, new Envelope(0.002, 0.06, 0.3, 0.04), 840);
+            Synth.Note(b, 0.05, 0.02, 1260, Wave.Sine, 0.3f, Envelope.Pluck(0.15));
+        },
+        ["CountSound"] = b =>
+        {
+            Synth.Note(b, 0, 0.015, 1500, Wave.Sine, 0.8f, Envelope.Pluck(0.05));
+            Synth.Noise(b, 0, 0.008, 0.3f, 0.002, 9000, 2500, 5);
+        },
+        ["ChatSound"] = b => Synth.Note(b, 0, 0.07, 660, Wave.Sine, 0.7f, new Envelope(0.004, 0.07, 0.2, 0.03), 1320),
+        ["getCoinSound"] = b =>
+        {
+            Synth.Note(b, 0, 0.065, 988, Wave.Square, 0.3f, new Envelope(0.001, 0.02, 0.8, 0.005));
+            Synth.Note(b, 0.07, 0.05, 1319, Wave.Square, 0.3f, new Envelope(0.001, 0.3, 0, 0.25));
+        },
+        ["CatchUI"] = b =>
+        {
+            // The catch sting: a hit, a falling saw chord and a shimmer.
+            Synth.Kick(b, 0, 0.9f);
+            Synth.Noise(b, 0, 0.35, 0.4f, 0.12, 5000, 300, 23);
+            foreach (var n in new[] { 62, 65, 69 }) Synth.Note(b, 0.02, 0.25, Synth.Midi(n + 12), Wave.Saw, 0.16f, new Envelope(0.005, 0.3, 0.3, 0.25), Synth.Midi(n));
+            Synth.Note(b, 0.3, 0.02, 2093, Wave.Sine, 0.2f, Envelope.Pluck(0.35));
+        },
+        ["KDSound"] = b =>
+        {
+            Synth.Kick(b, 0, 0.6f);
+            Synth.Note(b, 0.02, 0.07, 784, Wave.Pulse25, 0.3f, Envelope.Pluck(0.1));
+            Synth.Note(b, 0.1, 0.1, 587, Wave.Pulse25, 0.3f, Envelope.Pluck(0.2));
+        },
+        ["KDInfoSound"] = b => Synth.Note(b, 0, 0.02, 1175, Wave.Triangle, 0.6f, Envelope.Pluck(0.3)),
+        ["PlayerCountChange"] = b => Synth.Note(b, 0, 0.06, 523, Wave.Triangle, 0.8f, Envelope.Pluck(0.12), 440),
+        ["ItemGet"] = b =>
+        {
+            var notes = new[] { 84, 88, 91, 96 };
+            for (var i = 0; i < notes.Length; i++) Synth.Note(b, i * 0.045, 0.04, Synth.Midi(notes[i]), Wave.Square, 0.25f, Envelope.Pluck(i == 3 ? 0.25 : 0.06));
+        },
+        ["NameEffect"] = b =>
+        {
+            var notes = new[] { 88, 91, 95, 98, 100, 103 };
+            for (var i = 0; i < notes.Length; i++) Synth.Note(b, i * 0.05, 0.02, Synth.Midi(notes[i]), Wave.Sine, 0.35f, Envelope.Pluck(0.35), 0, 15, 9);
+        },
+        ["PickOpen"] = b =>
+        {
+            Synth.Noise(b, 0, 0.5, 0.6f, 0.5, 1800, 200, 31, 0.35);
+            Synth.Note(b, 0, 0.4, 200, Wave.Triangle, 0.3f, new Envelope(0.2, 0.2, 0.6, 0.1), 600);
+        },
+        ["Picking"] = b =>
+        {
+            // Ticks that speed up, like a wheel spinning.
+            var t = 0.0;
+            for (var i = 0; i < 12; i++)
+            {
+                Synth.Note(b, t, 0.01, i % 2 == 0 ? 1400 : 1250, Wave.Sine, 0.55f, Envelope.Pluck(0.03));
+                Synth.Noise(b, t, 0.01, 0.2f, 0.003, 8000, 2000, (uint)(40 + i));
+                t += 0.11 - i * 0.006;
+            }
+        },
+        ["PickBoom"] = b =>
+        {
+            Synth.Note(b, 0, 0.2, 110, Wave.Sine, 0.9f, new Envelope(0.002, 0.4, 0, 0.2), 38);
+            Synth.Noise(b, 0, 0.8, 0.7f, 0.22, 2500, 40, 51);
+            Synth.Noise(b, 0, 0.15, 0.4f, 0.04, 9000, 1500, 52);
+        },
+        ["PickEnd"] = b =>
+        {
+            var notes = new[] { 72, 76, 79, 84 };
+            for (var i = 0; i < notes.Length; i++) Synth.Note(b, i * 0.08, 0.06, Synth.Midi(notes[i]), Wave.Pulse25, 0.25f, Envelope.Pluck(0.12));
+            foreach (var n in new[] { 72, 76, 79 }) Synth.Note(b, 0.32, 0.3, Synth.Midi(n + 12), Wave.Triangle, 0.25f, new Envelope(0.005, 0.2, 0.5, 0.3), 0, 12);
+        },
+        ["GradeCharge"] = b =>
+        {
+            Synth.Note(b, 0, 1.4, 220, Wave.Saw, 0.2f, new Envelope(0.05, 0.2, 0.8, 0.1), 1320, 25, 7);
+            Synth.Note(b, 0, 1.4, 110, Wave.Triangle, 0.3f, new Envelope(0.05, 0.2, 0.8, 0.1), 660);
+            Synth.Noise(b, 0.6, 0.9, 0.15f, 1.5, 9000, 3000, 61, 0.8);
+        },
+        ["GradeSuccess"] = b =>
+        {
+            var notes = new[] { 72, 76, 79, 84, 88 };
+            for (var i = 0; i < notes.Length; i++) Synth.Note(b, i * 0.06, 0.05, Synth.Midi(notes[i]), Wave.Square, 0.2f, Envelope.Pluck(0.1));
+            foreach (var n in new[] { 84, 88, 91 }) Synth.Note(b, 0.3, 0.35, Synth.Midi(n), Wave.Pulse25, 0.15f, new Envelope(0.005, 0.25, 0.5, 0.35), 0, 15);
+            Synth.Noise(b, 0.3, 0.6, 0.12f, 0.3, 0, 5000, 71);
+        },
+        ["GradeFail"] = b =>
+        {
+            Synth.Note(b, 0, 0.18, 392, Wave.Square, 0.25f, new Envelope(0.005, 0.1, 0.7, 0.04), 370);
+            Synth.Note(b, 0.22, 0.45, 349, Wave.Square, 0.25f, new Envelope(0.005, 0.1, 0.7, 0.15), 262, 30, 6);
+        },
+        ["StepWalk"] = b =>
+        {
+            Synth.Noise(b, 0, 0.09, 0.7f, 0.025, 1400, 120, 81);
+            Synth.Note(b, 0, 0.03, 95, Wave.Sine, 0.5f, Envelope.Pluck(0.06), 70);
+        },
+        ["StepRun"] = b =>
+        {
+            Synth.Noise(b, 0, 0.07, 0.8f, 0.018, 2600, 200, 82);
+            Synth.Note(b, 0, 0.02, 120, Wave.Sine, 0.45f, Envelope.Pluck(0.045), 80);
+        },
+        ["StepOil"] = b =>
+        {
+            Synth.Noise(b, 0, 0.16, 0.5f, 0.06, 900, 150, 83);
+            Synth.Note(b, 0, 0.1, 300, Wave.Sine, 0.35f, new Envelope(0.005, 0.1, 0.2, 0.04), 140, 60, 25);
+        },
+        ["StepJump"] = b =>
+        {
+            Synth.Note(b, 0, 0.12, 280, Wave.Triangle, 0.5f, new Envelope(0.004, 0.12, 0.2, 0.04), 720);
+            Synth.Noise(b, 0, 0.12, 0.25f, 0.05, 3000, 600, 84);
+        },
+        ["ChestOpen"] = b =>
+        {
+            // A wooden creak, the lid's knock, then a sparkle.
+            Synth.Note(b, 0, 0.28, 130, Wave.Saw, 0.15f, new Envelope(0.02, 0.2, 0.6, 0.05), 95, 80, 18);
+            Synth.Noise(b, 0.28, 0.1, 0.5f, 0.03, 1200, 100, 91);
+            var notes = new[] { 84, 88, 91, 96 };
+            for (var i = 0; i < notes.Length; i++) Synth.Note(b, 0.33 + i * 0.05, 0.02, Synth.Midi(notes[i]), Wave.Sine, 0.3f, Envelope.Pluck(0.3));
+        },
+        ["GamePlay"] = b =>
+        {
+            // The start horn of the play phase.
+            Synth.Note(b, 0, 0.16, Synth.Midi(67), Wave.Square, 0.22f, new Envelope(0.005, 0.05, 0.8, 0.03));
+            Synth.Note(b, 0.2, 0.5, Synth.Midi(72), Wave.Square, 0.22f, new Envelope(0.005, 0.1, 0.7, 0.25), 0, 18);
+            Synth.Note(b, 0.2, 0.5, Synth.Midi(48), Wave.Triangle, 0.35f, new Envelope(0.005, 0.1, 0.7, 0.25));
+            Synth.Kick(b, 0.2, 0.6f);
+            Synth.Noise(b, 0.2, 0.6, 0.15f, 0.25, 0, 5000, 99);
+        },
+        ["Win"] = b =>
+        {
+            var notes = new[] { 72, 76, 79, 84, 79, 84 };
+            var times = new[] { 0, 0.1, 0.2, 0.3, 0.45, 0.55 };
+            for (var i = 0; i < notes.Length; i++) Synth.Note(b, times[i], i == 5 ? 0.5 : 0.08, Synth.Midi(notes[i]), Wave.Pulse25, 0.22f, new Envelope(0.004, 0.1, 0.6, 0.2), 0, i == 5 ? 18 : 0);
+            foreach (var n in new[] { 48, 55, 60 }) Synth.Note(b, 0.55, 0.5, Synth.Midi(n), Wave.Triangle, 0.25f, new Envelope(0.005, 0.2, 0.6, 0.3));
+        },
+        ["Defeat"] = b =>
+        {
+            var notes = new[] { 67, 66, 65, 64 };
+            for (var i = 0; i < notes.Length; i++)
+                Synth.Note(b, i * 0.28, i == 3 ? 0.6 : 0.22, Synth.Midi(notes[i]), Wave.Square, 0.2f, new Envelope(0.01, 0.1, 0.7, 0.15), 0, i == 3 ? 35 : 0, 5);
+        },
+        ["None"] = b =>
+        {
+            Synth.Note(b, 0, 0.02, Synth.Midi(79), Wave.Sine, 0.45f, Envelope.Pluck(0.5));
+            Synth.Note(b, 0.15, 0.02, Synth.Midi(72), Wave.Sine, 0.45f, Envelope.Pluck(0.7));
+        },
+    };
+
+    // Names other code uses for the same sounds.
+    private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
+    {
+        ["Catch"] = "CatchUI",
+        ["Coin"] = "getCoinSound",
+        ["CountDown"] = "CountSound",
+    };
+
+    /// <summary>Every effect name that has a recipe.</summary>
+    public static IEnumerable<string> Names => Recipes.Keys;
+
+    /// <summary>The recipe name behind a name or one of its aliases, or null.</summary>
+    public static string? Resolve(string name) => Recipes.ContainsKey(name) ? name : Aliases.GetValueOrDefault(name);
+
+    /// <summary>Renders one effect (the name must have a recipe), cut where it has rung out.</summary>
+    public static AudioClip Build(string name)
+    {
+        var b = new SynthBuffer(2.5, Rate);
+        Recipes[name](b);
+        var last = Array.FindLastIndex(b.Data, static v => Math.Abs(v) > 1e-4f);
+        var cut = new SynthBuffer(Math.Max(0.02, (last + 1) / (double)Rate + 0.005), Rate);
+        Array.Copy(b.Data, cut.Data, Math.Min(cut.Data.Length, b.Data.Length));
+        return AudioClip.Create(name, Synth.Finish(cut, Peak, Loudness), 1, Rate);
+    }
+}

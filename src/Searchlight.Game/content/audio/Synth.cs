@@ -1,0 +1,173 @@
+namespace Searchlight.Game;
+
+/// <summary>
+/// The game's small synthesiser: band-limited oscillators with pitch sweeps and vibrato under an envelope,
+/// filtered noise for drums, steps and bursts, and a final level pass. Everything is deterministic.
+/// </summary>
+public static class Synth
+{
+    /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
+    public static double Midi(double note) => 440.0 * Math.Pow(2, (note - 69) / 12.0);
+
+    /// <summary>
+    /// Adds one note from <paramref name="start"/> held for <paramref name="length"/> seconds (plus the release). The pitch
+    /// glides exponentially from <paramref name="hz"/> to <paramref name="hzEnd"/> over the held part when that is above 0.
+    /// </summary>
+    public static void Note(SynthBuffer b, double start, double length, double hz, Wave wave, float gain, Envelope env,
+        double hzEnd = 0, double vibratoCents = 0, double vibratoHz = 5.5)
+    {
+        var rate = b.Rate;
+        // A note without sustain rings out its decay even when it is struck short.
+        if (env.Sustain <= 0) length = Math.Max(length, env.Attack + env.Decay);
+        var total = length + env.Release;
+        var first = (int)Math.Round(start * rate);
+        var count = (int)Math.Ceiling(total * rate);
+        var phase = 0.0;
+        var glide = hzEnd > 0 && length > 0 ? Math.Log(hzEnd / hz) / length : 0;
+        var plain = glide == 0 && vibratoCents <= 0;
+        var steady = hz / rate;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (double)i / rate;
+            var dt = steady;
+            if (!plain)
+            {
+                var f = hz * Math.Exp(glide * Math.Min(t, length));
+                // Vibrato fades in over the first 0.15 s so short notes stay straight.
+                if (vibratoCents > 0) f *= Math.Pow(2, vibratoCents / 1200 * Math.Sin(2 * Math.PI * vibratoHz * t) * Math.Min(1, t / 0.15));
+                dt = f / rate;
+            }
+            var v = Oscillator(wave, phase, dt);
+            phase += dt;
+            if (phase >= 1) phase -= 1;
+            b.Add(first + i, (float)(v * env.At(t, length) * gain));
+        }
+    }
+
+    /// <summary>
+    /// Adds a noise burst with an exponential fall of <paramref name="decay"/> seconds, shaped by a low-pass and a high-pass
+    /// (0 leaves a filter off). <paramref name="attack"/> fades it in.
+    /// </summary>
+    public static void Noise(SynthBuffer b, double start, double duration, float gain, double decay, double lowpassHz, double highpassHz,
+        uint seed, double attack = 0.001)
+    {
+        var rate = b.Rate;
+        var first = (int)Math.Round(start * rate);
+        var count = (int)Math.Ceiling(duration * rate);
+        var lp = lowpassHz > 0 ? 1 - Math.Exp(-2 * Math.PI * lowpassHz / rate) : 1;
+        var hp = highpassHz > 0 ? 1 - Math.Exp(-2 * Math.PI * highpassHz / rate) : 0;
+        double low = 0, slow = 0;
+        var state = seed == 0 ? 0x9E3779B9u : seed;
+        for (var i = 0; i < count; i++)
+        {
+            var t = (double)i / rate;
+            var white = NextNoise(ref state);
+            low += lp * (white - low);
+            slow += hp * (low - slow);
+            var v = low - slow;
+            var env = Math.Min(1, t / Math.Max(1e-4, attack)) * Math.Exp(-t / Math.Max(1e-4, decay));
+            // A short fade at the very end keeps cut-off bursts from clicking.
+            var tail = Math.Min(1, (count - i) / (0.004 * rate));
+            b.Add(first + i, (float)(v * env * tail * gain));
+        }
+    }
+
+    /// <summary>A drum kick: a sine falling from 150 Hz with a tiny click on top.</summary>
+    public static void Kick(SynthBuffer b, double start, float gain)
+    {
+        Note(b, start, 0.11, 150, Wave.Sine, gain, new Envelope(0.001, 0.16, 0, 0.03), 42);
+        Noise(b, start, 0.012, gain * 0.25f, 0.004, 4000, 0, 77);
+    }
+
+    /// <summary>A snare: a short tone body under a brighter noise burst.</summary>
+    public static void Snare(SynthBuffer b, double start, float gain, uint seed)
+    {
+        Note(b, start, 0.05, 220, Wave.Triangle, gain * 0.5f, new Envelope(0.001, 0.07, 0, 0.02), 160);
+        Noise(b, start, 0.18, gain, 0.05, 7000, 900, seed);
+    }
+
+    /// <summary>A closed hi-hat (open when <paramref name="open"/>).</summary>
+    public static void Hat(SynthBuffer b, double start, float gain, uint seed, bool open = false)
+        => Noise(b, start, open ? 0.2 : 0.05, gain, open ? 0.07 : 0.014, 0, 6000, seed);
+
+    /// <summary>
+    /// Levels the mix: as loud as <paramref name="targetRms"/> (0 ignores it) without its peak passing <paramref name="peak"/>,
+    /// with a 3 ms fade at the ends of one-shots so they start and stop without a click. Returns the samples.
+    /// </summary>
+    public static float[] Finish(SynthBuffer b, float peak, float targetRms = 0f)
+    {
+        var data = b.Data;
+        var max = 0f;
+        double sum = 0;
+        foreach (var v in data)
+        {
+            max = Math.Max(max, Math.Abs(v));
+            sum += v * v;
+        }
+        if (max > 1e-6f)
+        {
+            var scale = peak / max;
+            var rms = Math.Sqrt(sum / data.Length);
+            if (targetRms > 0 && rms > 1e-6) scale = Math.Min(scale, (float)(targetRms / rms));
+            for (var i = 0; i < data.Length; i++) data[i] *= scale;
+        }
+        if (!b.Loop)
+        {
+            var fade = Math.Min(data.Length / 2, (int)(0.003 * b.Rate));
+            for (var i = 0; i < fade; i++)
+            {
+                var g = (float)i / fade;
+                data[i] *= g;
+                data[^(i + 1)] *= g;
+            }
+        }
+        return data;
+    }
+
+    private static double Oscillator(Wave wave, double phase, double dt) => wave switch
+    {
+        Wave.Sine => Math.Sin(2 * Math.PI * phase),
+        Wave.Triangle => 1 - 4 * Math.Abs(phase - 0.5),
+        Wave.Square => Pulse(phase, dt, 0.5),
+        Wave.Pulse25 => Pulse(phase, dt, 0.25),
+        Wave.Pulse12 => Pulse(phase, dt, 0.125),
+        Wave.Saw => 2 * phase - 1 - Blep(phase, dt),
+        _ => 0,
+    };
+
+    // A pulse with its two edges smoothed (poly-BLEP), which keeps high notes from sounding harsh and aliased.
+    private static double Pulse(double phase, double dt, double duty)
+    {
+        var v = phase < duty ? 1.0 : -1.0;
+        v += Blep(phase, dt);
+        var shifted = phase - duty;
+        if (shifted < 0) shifted += 1;
+        v -= Blep(shifted, dt);
+        // Centre the pulse so narrow duties carry no offset.
+        return v - (2 * duty - 1);
+    }
+
+    private static double Blep(double t, double dt)
+    {
+        if (dt <= 0) return 0;
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - t * t - 1;
+        }
+        if (t > 1 - dt)
+        {
+            t = (t - 1) / dt;
+            return t * t + t + t + 1;
+        }
+        return 0;
+    }
+
+    private static double NextNoise(ref uint state)
+    {
+        state ^= state << 13;
+        state ^= state >> 17;
+        state ^= state << 5;
+        return state / (double)uint.MaxValue * 2 - 1;
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Searchlight.Engine;
+
+namespace Searchlight.Game;
+
+/// <summary>The templates of item effects on players, hazards and pooled one-shot effects.</summary>
+public static class EffectLooks
+{
+    /// <summary>Radius of a bomb's blast.</summary>
+    public const float BlastRadius = 3f;
+
+    /// <summary>Radius of the pick-up sparkle's touch; small, so only the picked item is removed.</summary>
+    public const float ItemGetRadius = 0.2f;
+
+    // ---- runner effects ----
+
+    public static GameObject RunnerSpeedUp(Scene scene)
+    {
+        var root = Root(scene, "Runner_SpeedUp");
+        var effect = root.AddComponent<RunnerSpeedUp>();
+        var streaks = LookKit.Sparkle(scene, root.transform, "Streaks", new Color(1f, 0.7f, 0.2f), new Vector3(0f, -0.8f, 0f), 25f, 0.12f, 0.3f, 0.2f);
+        streaks.startLifetimeMin = 0.3f;
+        streaks.startLifetimeMax = 0.5f;
+        effect.Effect = streaks.gameObject;
+        return root;
+    }
+
+    public static GameObject RunnerShield(Scene scene)
+    {
+        var root = Root(scene, "Runner_Shield");
+        var effect = root.AddComponent<RunnerShield>();
+        var bubble = LookKit.Halo(scene, root.transform, "Bubble", MeshBuilder.Sphere(0.75f, 14, 8), new Color(0.35f, 0.65f, 1f, 0.16f), new Vector3(0f, 0.7f, 0f));
+        bubble.AddComponent<ItemSpin>().bobHeight = 0f;
+        effect.Effect = bubble;
+        return root;
+    }
+
+    public static GameObject RunnerSmall(Scene scene)
+    {
+        var root = Root(scene, "Runner_Small");
+        var effect = root.AddComponent<RunnerSmall>();
+        effect.AS = LookKit.Sound(root, EffectSounds.ItemEnd);
+        LookKit.Sparkle(scene, root.transform, "Sparkle", new Color(1f, 0.5f, 0.8f), new Vector3(0f, 0.4f, 0f), 6f, 0.08f, 0.3f);
+        return root;
+    }
+
+    public static GameObject RunnerInvisible(Scene scene)
+    {
+        var root = Root(scene, "Runner_Invisible");
+        var effect = root.AddComponent<RunnerInvisible>();
+        effect.AS = LookKit.Sound(root, EffectSounds.ItemEnd);
+        var mist = LookKit.Sparkle(scene, root.transform, "Mist", new Color(0.9f, 0.95f, 1f, 0.35f), new Vector3(0f, 0.6f, 0f), 5f, 0.25f, 0.35f, 0.2f);
+        mist.additive = false;
+        return root;
+    }
+
+    public static GameObject RunnerTeleport(Scene scene)
+    {
+        var root = Root(scene, "Runner_Teleport");
+        var effect = root.AddComponent<RunnerTeleport>();
+        effect.AS = LookKit.Sound(root, EffectSounds.Teleport);
+        var swirl = LookKit.Node(scene, root.transform, "Swirl", Vector3.Zero, LayerMask.Effect);
+        LookKit.Part(scene, swirl.transform, "Ring", LookKit.Ring(0.6f, 0.06f, 16), new Color(0.7f, 0.35f, 1f), new Vector3(0f, 0.05f, 0f), null, 0.8f, LayerMask.Effect);
+        LookKit.Sparkle(scene, swirl.transform, "Column", new Color(0.75f, 0.45f, 1f), new Vector3(0f, 0.4f, 0f), 40f, 0.1f, 0.5f, 1.5f);
+        swirl.AddComponent<ItemSpin>().bobHeight = 0f;
+        effect.Effect = swirl;
+        return root;
+    }
+
+    // ---- searcher effects ----
+
+    public static GameObject SearcherFind(Scene scene)
+    {
+        var root = Root(scene, "Searcher_Find");
+        var arrow = root.AddComponent<Searcher_Arrow>();
+        arrow.AS = LookKit.Sound(root, EffectSounds.Find);
+        var red = new Color(1f, 0.3f, 0.25f);
+        // Points along +Z, the way the arrow turns to face its runner.
+        LookKit.Part(scene, root.transform, "Head", MeshBuilder.Cone(0.12f, 0.25f, 4), red, new Vector3(0f, 0f, 0.1f), new Vector3(90f, 0f, 0f), 0.7f, LayerMask.Effect);
+        LookKit.Part(scene, root.transform, "Shaft", MeshBuilder.Box(new Vector3(0.05f, 0.05f, 0.25f)), red, new Vector3(0f, 0f, -0.02f), null, 0.7f, LayerMask.Effect);
+        return root;
+    }
+
+    public static GameObject SearcherSpeedUp(Scene scene)
+    {
+        var root = Root(scene, "Searcher_SpeedUp");
+        var effect = root.AddComponent<SearcherSpeedUp>();
+        effect.AS = LookKit.Sound(root, EffectSounds.SpeedUp);
+        effect.Effect = LookKit.Sparkle(scene, root.transform, "Streaks", new Color(0.3f, 0.8f, 1f), Vector3.Zero, 20f, 0.06f, 0.25f, 0f).gameObject;
+        return root;
+    }
+
+    public static GameObject SearcherPlus(Scene scene)
+    {
+        var root = Root(scene, "Searcher_Plus");
+        var effect = root.AddComponent<SearcherPlus>();
+        effect.AS = LookKit.Sound(root, EffectSounds.Plus);
+        var halo = LookKit.Halo(scene, root.transform, "Halo", LookKit.Ring(0.35f, 0.04f, 16), new Color(0.4f, 1f, 0.4f, 0.8f), new Vector3(0f, 0f, 0.15f), new Vector3(90f, 0f, 0f));
+        effect.Effect = halo;
+        return root;
+    }
+
+    public static GameObject SearcherBolt(Scene scene)
+    {
+        var root = Root(scene, "Searcher_Bolt");
+        var effect = root.AddComponent<SearcherBolt>();
+        var audio = LookKit.Node(scene, root.transform, "Audio", Vector3.Zero, LayerMask.Effect);
+        LookKit.Sound(audio, EffectSounds.Bolt);
+        effect.Audio = audio.transform;
+        LookKit.Sparkle(scene, root.transform, "Sparks", new Color(1f, 0.9f, 0.3f), Vector3.Zero, 12f, 0.07f, 0.3f, 0f);
+        return root;
+    }
+
+    public static GameObject SearcherWeb(Scene scene)
+    {
+        var root = Root(scene, "Searcher_Web");
+        var effect = root.AddComponent<SearcherWeb>();
+        var audio = LookKit.Node(scene, root.transform, "Audio", Vector3.Zero, LayerMask.Effect);
+        LookKit.Sound(audio, EffectSounds.Web);
+        effect.Audio = audio.transform;
+        LookKit.Sparkle(scene, root.transform, "Threads", new Color(0.85f, 1f, 0.8f), Vector3.Zero, 10f, 0.09f, 0.3f, -0.2f);
+        return root;
+    }
+
+    public static GameObject SearcherBomb(Scene scene)
+    {
+        var root = Root(scene, "Searcher_Bomb");
+        root.AddComponent<SearcherBomb>();
+        BombModel(scene, root.transform, 0.5f);
+        return root;
+    }
+
+    // ---- hazards ----
+
+    public static GameObject ObjectBomb(Scene scene)
+    {
+        var root = Root(scene, "Object_Bomb");
+        var rb = root.AddComponent<Rigidbody>();
+        // It flies straight at the point the searcher tapped.
+        rb.useGravity = false;
+        rb.drag = 0f;
+        rb.freezeRotation = true;
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 0.3f;
+        var bomb = root.AddComponent<ObjectBomb>();
+        bomb.rb = rb;
+        BombModel(scene, root.transform, 1f);
+        var smoke = LookKit.Sparkle(scene, root.transform, "Smoke", new Color(0.6f, 0.6f, 0.6f, 0.6f), new Vector3(0f, 0.35f, 0f), 30f, 0.15f, 0.05f, 0.3f);
+        smoke.additive = false;
+        return root;
+    }
+
+    public static GameObject OilStep(Scene scene)
+    {
+        var root = Root(scene, "OilStep");
+        var step = root.AddComponent<OilStep>();
+        var go = LookKit.Node(scene, root.transform, "Prints", Vector3.Zero, LayerMask.Effect);
+        var ps = go.AddComponent<ParticleEmitter>();
+        ps.rateOverTime = 4f;
+        ps.maxParticles = 24;
+        ps.startLifetimeMin = 3f;
+        ps.startLifetimeMax = 3f;
+        ps.startSizeMin = 0.22f;
+        ps.startSizeMax = 0.22f;
+        ps.startSpeedMin = 0f;
+        ps.startSpeedMax = 0f;
+        ps.additive = false;
+        ps.startColor = new Color(0.08f, 0.07f, 0.06f, 0.8f);
+        ps.colorOverLifetime = ColorGradient.Between(Color.white, Color.white.WithAlpha(0f));
+        step.ps = ps;
+        return root;
+    }
+
+    // ---- pooled one-shots ----
+
+    public static GameObject ItemGet(Scene scene)
+    {
+        var root = Root(scene, "ItemGet");
+        var rb = root.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = ItemGetRadius;
+        root.AddComponent<PooledEffect>().Kind = EffectKind.ItemGet;
+        var effect = root.AddComponent<ItemGet>();
+        effect.PS = LookKit.Burst(scene, root.transform, "Sparkle", new Color(1f, 0.95f, 0.6f), new Vector3(0f, 0.4f, 0f), 24, 3f, 0.14f, 0.5f, -0.2f);
+        return root;
+    }
+
+    public static GameObject Lightning(Scene scene)
+    {
+        var root = Root(scene, "Lightning");
+        root.AddComponent<PooledEffect>().Kind = EffectKind.Lightning;
+        var effect = root.AddComponent<Eff_Lightning>();
+        effect.AS = LookKit.Sound(root, EffectSounds.Lightning);
+        var bolt = LookKit.Halo(scene, root.transform, "Bolt", LookKit.Bolt(9f, 1.2f, 0.12f, 5), new Color(1f, 1f, 0.75f, 0.9f), Vector3.Zero);
+        bolt.AddComponent<ItemSpin>().bobHeight = 0f;
+        bolt.SetActive(false);
+        effect.Bolt = bolt;
+        effect.PS = LookKit.Burst(scene, root.transform, "Sparks", new Color(1f, 1f, 0.6f), new Vector3(0f, 0.5f, 0f), 30, 5f, 0.15f, 0.6f, 0.5f);
+        return root;
+    }
+
+    public static GameObject DeathEffect(Scene scene)
+    {
+        var root = Root(scene, "DeathEffect");
+        root.AddComponent<PooledEffect>().Kind = EffectKind.Death;
+        var effect = root.AddComponent<Eff_Death>();
+        effect.AS = LookKit.Sound(root, EffectSounds.Death);
+        var puff = LookKit.Burst(scene, root.transform, "Puff", new Color(0.85f, 0.85f, 0.9f, 0.8f), Vector3.Zero, 40, 2.5f, 0.45f, 1.2f, -0.1f);
+        puff.additive = false;
+        effect.PS = puff;
+        return root;
+    }
+
+    public static GameObject CoinEffect(Scene scene)
+    {
+        var root = Root(scene, "CoinEffect");
+        root.AddComponent<PooledEffect>().Kind = EffectKind.CoinGet;
+        var effect = root.AddComponent<Eff_CoinGet>();
+        effect.AS = LookKit.Sound(root, EffectSounds.CoinGet);
+        effect.PS = LookKit.Burst(scene, root.transform, "Coins", new Color(1f, 0.8f, 0.2f), new Vector3(0f, 0.6f, 0f), 10, 3.5f, 0.22f, 1.2f, 0.6f);
+        return root;
+    }
+
+    public static GameObject ExpEffect(Scene scene)
+    {
+        var root = Root(scene, "ExpEffect");
+        root.AddComponent<PooledEffect>().Kind = EffectKind.ExpGet;
+        var effect = root.AddComponent<Eff_ExpGet>();
+        effect.AS = LookKit.Sound(root, EffectSounds.ExpGet);
+        effect.PS = LookKit.Burst(scene, root.transform, "Sparks", new Color(0.35f, 1f, 0.5f), new Vector3(0f, 0.6f, 0f), 10, 2.5f, 0.2f, 1.2f, -0.3f);
+        return root;
+    }
+
+    public static GameObject Explosion(Scene scene)
+    {
+        var root = Root(scene, "Explosion");
+        var rb = root.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = BlastRadius;
+        sphere.enabled = false;
+        root.AddComponent<PooledEffect>().Kind = EffectKind.Explosion;
+        var blast = root.AddComponent<Explosion>();
+        blast.SC = sphere;
+        blast.AS = LookKit.Sound(root, EffectSounds.Explosion);
+        blast.PS = LookKit.Burst(scene, root.transform, "Fire", new Color(1f, 0.55f, 0.15f), new Vector3(0f, 0.5f, 0f), 60, 7f, 0.9f, 1.1f, -0.15f);
+        var flash = LookKit.Halo(scene, root.transform, "Flash", MeshBuilder.Sphere(BlastRadius * 0.8f, 14, 8), new Color(1f, 0.6f, 0.2f, 0.55f), new Vector3(0f, 0.5f, 0f));
+        flash.SetActive(false);
+        blast.Flash = flash;
+        return root;
+    }
+
+    private static GameObject Root(Scene scene, string name) => new(scene, name) { layer = LayerMask.Effect };
+
+    private static void BombModel(Scene scene, Transform parent, float scale)
+    {
+        var model = LookKit.Node(scene, parent, "Model", Vector3.Zero, LayerMask.Effect);
+        model.transform.localScale = new Vector3(scale, scale, scale);
+        LookKit.Part(scene, model.transform, "Ball", MeshBuilder.Sphere(0.24f, 12, 8), new Color(0.12f, 0.12f, 0.15f), Vector3.Zero, null, 0.05f, LayerMask.Effect);
+        LookKit.Part(scene, model.transform, "Fuse", MeshBuilder.Cylinder(0.02f, 0.14f, 6), new Color(0.8f, 0.7f, 0.5f), new Vector3(0f, 0.3f, 0f), null, 0.1f, LayerMask.Effect);
+        LookKit.Sparkle(scene, model.transform, "Spark", new Color(1f, 0.7f, 0.2f), new Vector3(0f, 0.38f, 0f), 20f, 0.08f, 0.03f, 0.5f);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Numerics;
+using Searchlight.Engine;
+using Searchlight.Engine.Raylib.Platform;
+using Searchlight.Engine.Raylib.Ui;
+using Searchlight.Game;
+using Searchlight.Realtime;
+
+namespace Searchlight.Tests.Desktop;
+
+/// <summary>The game in a window on this thread, driven by the engine's scripted device instead of the keyboard.</summary>
+[Collection("Window")]
+public sealed class ControlWindowTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "sl-control-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void Scripted_input_moves_the_local_runner_forward_and_makes_it_jump()
+    {
+        using var host = RaylibHost.Open(new WindowOptions { Title = "Searchlight controls test" }, _ => { });
+        var context = new EngineContext();
+        context.MakeCurrent();
+        try
+        {
+            host.Attach(context);
+            string? capture = null;
+            host.DrawOverlay = (scene, width, height) =>
+            {
+                UiRenderer.Draw(scene, width, height);
+                if (capture is null) return;
+                Assert.True(ScreenCapture.SavePng(capture), $"could not write {capture}");
+                capture = null;
+            };
+            var settings = new GameSettings { Offline = true, DataDirectory = dataDir, Nick = "Walker", RandomSeed = 1, Analytics = false };
+            using var client = new RealtimeClient(new SystemClock(), new RealtimeClientOptions { NickName = "Walker" });
+            using var session = GameComposition.Compose(context, settings, client);
+            context.LoadSceneNow(GameScene.Boot);
+            var device = new ScriptedInput();
+            InputSystem.For(context).Device = device;
+
+            var clock = Stopwatch.StartNew();
+            var last = 0.0;
+            void Frame()
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                context.Tick(Math.Min(now - last, 0.1));
+                last = now;
+            }
+            bool RunUntil(Func<bool> done, double seconds)
+            {
+                var until = clock.Elapsed.TotalSeconds + seconds;
+                while (clock.Elapsed.TotalSeconds < until)
+                {
+                    Frame();
+                    if (done()) return true;
+                }
+                return false;
+            }
+            void RunFor(double seconds) => RunUntil(() => false, seconds);
+
+            // The user presses the lobby's start and waits for the round to hand out the sides.
+            var inPlay = RunUntil(() =>
+            {
+                if (!MainManager.HasMM) return false;
+                var mm = MainManager.MM;
+                if (mm.UI.LobyPanel.activeSelf && !mm.Game.inGame && mm.Server.Connected) mm.UI.JoinGame();
+                return mm.Game.GameStart is not null && mm.Control.GetControlled() is { Alive: true };
+            }, 90);
+            Assert.True(inPlay, "no round with a local player started");
+            var game = MainManager.MM;
+            if (game.Control.GetControlled() is { Runner: false } searcher)
+            {
+                // Drawn as a searcher this time: come back as a runner, the way a revive does.
+                GameNet.Destroy(searcher.gameObject);
+                game.Game.JoinPlayer!.PlayerRebirth();
+            }
+            var runner = game.Control.GetControlled()!;
+            Assert.True(runner.Runner);
+            RunFor(1.0);
+
+            var before = RepositoryPaths.Artifacts("controls-before.png");
+            var after = RepositoryPaths.Artifacts("controls-after.png");
+            capture = before;
+            RunUntil(() => capture is null, 2);
+            var start = runner.transform.position;
+
+            device.LeftStick = new Vector2(0f, 1f);
+            device.Action1 = true;
+            var top = start.Y;
+            RunUntil(() =>
+            {
+                top = MathF.Max(top, runner.transform.position.Y);
+                if (device.Action1 && runner.transform.position.Y > start.Y + 0.3f) device.Action1 = false;
+                return false;
+            }, 1.5);
+            device.Action1 = false;
+            device.LeftStick = Vector2.Zero;
+            RunFor(0.4);
+            capture = after;
+            RunUntil(() => capture is null, 2);
+
+            var end = runner.transform.position;
+            var forward = new Vector2(end.X - start.X, end.Z - start.Z).Length();
+            Assert.True(runner.Alive, "the runner was caught during the test");
+            Assert.True(forward > 3f, $"the runner went only {forward} forward");
+            Assert.True(top - start.Y > 1f, $"the runner rose only {top - start.Y} in its jump");
+            Assert.True(game.Control.jumpCool < StaticManager.JumpDelay, "no jump was made");
+
+            var a = Png.Read(before);
+            var b = Png.Read(after);
+            // The view follows the runner, so where it runs the picture around it changes.
+            Assert.True(a.MeanDifference(b, 440, 160, 840, 560) > 6, "the screenshots around the runner hardly differ");
+        }
+        finally
+        {
+            EngineContext.ClearCurrent();
+        }
+    }
+}
