@@ -36,7 +36,12 @@ internal static class Program
         var hosted = RoomServiceFinder.FindOrHostAsync(settings, port => StartHostAsync(settings, port)).GetAwaiter().GetResult();
         try
         {
-            if (!options.Headless) return Desktop.DesktopApp.Run(options, (context, _) => ComposeGame(context, settings));
+            if (!options.Headless) return Desktop.DesktopApp.Run(options, (context, window) =>
+            {
+                // The game's own quit flow (it asks first) closes the window.
+                context.Services.Set(new ApplicationQuit(() => window.StopRequested = true));
+                ComposeGame(context, settings);
+            });
             var rc = HeadlessRunner.Run(settings);
             // A frame-limited run ends by its limit, not by finishing rounds.
             return options.Frames is not null && options.Rounds is null ? 0 : rc;
@@ -72,6 +77,7 @@ internal static class Program
             Autoplay = options.Autoplay,
             MapOverride = options.Map,
             Language = options.Lang,
+            Join = options.Join,
         }.WithEnvironment();
         if (options.Rounds is { } rounds) settings.Rounds = rounds;
         if (options.Frames is { } frames)
