@@ -180,6 +180,60 @@ public static class SoundRecipes
             Synth.Note(b, 0, 0.02, Synth.Midi(79), Wave.Sine, 0.45f, Envelope.Pluck(0.5));
             Synth.Note(b, 0.15, 0.02, Synth.Midi(72), Wave.Sine, 0.45f, Envelope.Pluck(0.7));
         },
+        // Pick-up and effect sounds.
+        ["ItemEnd"] = b => Synth.Note(b, 0, 0.18, 880, Wave.Triangle, 0.5f, new Envelope(0.004, 0.12, 0.3, 0.06), 440),
+        ["Teleport"] = b =>
+        {
+            Synth.Note(b, 0, 0.5, 300, Wave.Sine, 0.5f, new Envelope(0.01, 0.3, 0.4, 0.15), 1800, 40, 9);
+            Synth.Noise(b, 0.05, 0.45, 0.15f, 0.3, 8000, 2500, 91, 0.1);
+        },
+        ["SpeedUp"] = b =>
+        {
+            var notes = new[] { 67, 71, 74, 79 };
+            for (var i = 0; i < notes.Length; i++) Synth.Note(b, i * 0.045, 0.05, Synth.Midi(notes[i]), Wave.Pulse25, 0.3f, Envelope.Pluck(0.09));
+        },
+        ["Plus"] = b =>
+        {
+            Synth.Note(b, 0, 0.12, Synth.Midi(76), Wave.Triangle, 0.45f, Envelope.Pluck(0.2));
+            Synth.Note(b, 0.08, 0.25, Synth.Midi(83), Wave.Triangle, 0.45f, Envelope.Pluck(0.35));
+        },
+        ["Find"] = b =>
+        {
+            Synth.Note(b, 0, 0.08, 1320, Wave.Sine, 0.5f, Envelope.Pluck(0.15));
+            Synth.Note(b, 0.16, 0.08, 1320, Wave.Sine, 0.4f, Envelope.Pluck(0.15));
+            Synth.Note(b, 0.32, 0.2, 1760, Wave.Sine, 0.4f, Envelope.Pluck(0.3));
+        },
+        ["Bolt"] = b =>
+        {
+            Synth.Noise(b, 0, 0.35, 0.8f, 0.08, 12000, 1800, 93);
+            Synth.Note(b, 0, 0.3, 1800, Wave.Saw, 0.25f, new Envelope(0.001, 0.2, 0, 0.05), 200);
+        },
+        ["Web"] = b =>
+        {
+            Synth.Note(b, 0, 0.35, 520, Wave.Square, 0.2f, new Envelope(0.005, 0.2, 0.3, 0.1), 260, 60, 14);
+            Synth.Noise(b, 0, 0.3, 0.2f, 0.15, 3000, 600, 94);
+        },
+        ["Explosion"] = b =>
+        {
+            Synth.Note(b, 0, 0.35, 90, Wave.Sine, 0.9f, new Envelope(0.002, 0.5, 0, 0.2), 30);
+            Synth.Noise(b, 0, 1.1, 0.8f, 0.35, 1800, 30, 95);
+            Synth.Noise(b, 0, 0.2, 0.5f, 0.05, 9000, 1200, 96);
+        },
+        ["Lightning"] = b =>
+        {
+            Synth.Noise(b, 0, 0.12, 0.9f, 0.03, 14000, 2500, 97);
+            Synth.Noise(b, 0.06, 0.8, 0.5f, 0.3, 900, 40, 98, 0.02);
+        },
+        ["Death"] = b =>
+        {
+            Synth.Note(b, 0, 0.5, 440, Wave.Triangle, 0.45f, new Envelope(0.005, 0.3, 0.4, 0.2), 110);
+            Synth.Noise(b, 0, 0.25, 0.2f, 0.1, 4000, 300, 99);
+        },
+        ["ExpGet"] = b =>
+        {
+            var notes = new[] { 79, 84, 88 };
+            for (var i = 0; i < notes.Length; i++) Synth.Note(b, i * 0.05, 0.06, Synth.Midi(notes[i]), Wave.Sine, 0.4f, Envelope.Pluck(0.18));
+        },
     };
 
     // Names other code uses for the same sounds.
