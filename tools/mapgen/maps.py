@@ -724,7 +724,7 @@ def station():
         # Canopy on pillars over the middle of each platform.
         for px in range(-30, 3, 8):
             m.statics.append(box((px, plat_h + 2.0, zc), (0.4, 4.0, 0.4), "#3A5A7A", name="CanopyPillar"))
-        m.statics.append(box((-15, plat_h + 4.15, zc), (38, 0.3, z1 - z0 + 1.2), "#4A6A8A", name="Canopy", tex="Stripes", ts=1))
+        m.statics.append(box((-15, plat_h + 4.15, zc), (38, 0.3, z1 - z0 + 1.2), "#4A6A8A", name="Canopy", tex="Tiles", ts=0.5))
         for bx in (-24, -8, 24, 32):
             m.statics.append(bench(bx, zc + 2.0, 180, y=plat_h))
         m.statics.append(box((-36, plat_h + 1.0, zc), (0.8, 2.0, 0.6), "#C84B3C", name="Vending", emis="#301010"))

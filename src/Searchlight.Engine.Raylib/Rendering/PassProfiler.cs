@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 
@@ -11,7 +10,7 @@ namespace Searchlight.Engine.Raylib.Rendering;
 /// and waits for the GL to finish, so a pass's time includes its rasterising. Waiting stalls the pipeline, so
 /// frames are slower while it is on; the shares between passes are what it is for.
 /// </summary>
-internal static partial class PassProfiler
+internal static class PassProfiler
 {
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
     private static readonly Dictionary<string, (double TotalMs, double CpuMs, long Count)> Totals = new();
@@ -63,18 +62,6 @@ internal static partial class PassProfiler
         return sb.ToString();
     }
 
-    private static void Finish()
-    {
-        try
-        {
-            GlFinish();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // No desktop GL library by that name: the marks then time only the issuing of commands.
-        }
-    }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static partial void GlFinish();
+    // Without the entry point the marks time only the issuing of commands.
+    private static void Finish() => GlNative.Finish();
 }

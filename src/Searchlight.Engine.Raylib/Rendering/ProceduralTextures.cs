@@ -34,7 +34,9 @@ internal sealed unsafe class ProceduralTextures : IDisposable
             texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
         Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Bilinear within the nearest mip level: the textures are soft noise and patterns, the step between levels
+        // does not show, and the software rasteriser reads half as many texels as with trilinear.
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, kind is ProceduralTexture.SoftDot ? TextureWrap.Clamp : TextureWrap.Repeat);
         return texture;
     }

@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextRenderer3D text = new();
     private readonly FrameLighting lighting = new();
     private readonly DepthPrepass prepass = new();
+    private readonly ScaledTarget scaled = new();
     private static readonly bool PrepassOn = Environment.GetEnvironmentVariable("SEARCHLIGHT_PREPASS") != "0";
     private ShadowMap? shadow;
 
@@ -49,6 +50,30 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame's opaque passes (static batches plus dynamic meshes), for diagnostics.</summary>
     public int LastOpaqueDraws { get; private set; }
+
+    /// <summary>
+    /// Fraction of the window's resolution the 3D world is drawn at (0.5 to 1), then stretched over the window; the UI
+    /// is always drawn at full resolution.
+    /// </summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set => renderScale = Math.Clamp(value, 0.5f, 1f);
+    }
+
+    private float renderScale = DefaultRenderScale();
+
+    /// <summary>
+    /// Full resolution on a graphics card. A software rasteriser shades every pixel on the processor, and the world at
+    /// 0.75 of the window's size costs little over half as much; SEARCHLIGHT_RENDER_SCALE overrides either.
+    /// </summary>
+    private static float DefaultRenderScale()
+    {
+        var text = Environment.GetEnvironmentVariable("SEARCHLIGHT_RENDER_SCALE");
+        if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var chosen) && float.IsFinite(chosen))
+            return Math.Clamp(chosen, 0.5f, 1f);
+        return GlNative.IsSoftwareRenderer(GlNative.RendererName()) ? 0.75f : 1f;
+    }
 
     /// <summary>Number of static batches in use.</summary>
     public int StaticBatchCount => statics.Batches.Count;
@@ -119,6 +144,8 @@ public sealed class SceneRenderer : IDisposable
             FovY = camera.fieldOfView,
             Projection = CameraProjection.Perspective,
         };
+        var useScaled = renderScale < 0.999f;
+        if (useScaled) scaled.Begin((int)MathF.Round(width * renderScale), (int)MathF.Round(height * renderScale));
         Raylib_cs.Raylib.ClearBackground(Billboards.ToRl(camera.clearFlags == CameraClearFlags.SolidColor ? camera.backgroundColor : settings.fogColor));
         Raylib_cs.Raylib.BeginMode3D(cam3d);
 
@@ -208,6 +235,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib_cs.Raylib.EndMode3D();
         PassProfiler.Mark("text");
+        if (useScaled)
+        {
+            scaled.EndAndPresent(width, height);
+            PassProfiler.Mark("upscale");
+        }
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -331,6 +363,7 @@ public sealed class SceneRenderer : IDisposable
         sky.Dispose();
         beams.Dispose();
         prepass.Dispose();
+        scaled.Dispose();
         shadow?.Dispose();
     }
 }

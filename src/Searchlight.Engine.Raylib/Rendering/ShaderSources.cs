@@ -198,9 +198,12 @@ internal static class ShaderSources
         uniform float startRadius;
         uniform float endRadius;
         uniform float beamLength;
+        uniform vec3 viewPos;
+        uniform float clipDistance;
         out vec3 worldPos;
         out vec3 worldNormal;
         out float along;
+        out float fade;
         void main()
         {
             // The mesh is a unit tube: xy on the unit circle, -z from 0 to 1 along the beam.
@@ -212,6 +215,11 @@ internal static class ShaderSources
             worldPos = w.xyz;
             worldNormal = normalize(mat3(matModel) * localNormal);
             along = t;
+            // Length falloff and the fade near the camera change slowly over the tube: worked out per vertex, so the
+            // many overlapping beam pixels only pay for the view angle and the shimmer.
+            float fall = pow(1.0 - t, 1.6) * smoothstep(0.0, 0.04, t + 0.01);
+            float near = smoothstep(clipDistance, clipDistance * 2.0 + 0.6, length(viewPos - w.xyz));
+            fade = fall * near;
             gl_Position = mvp * vec4(local, 1.0);
         }
         """;
@@ -221,9 +229,9 @@ internal static class ShaderSources
         in vec3 worldPos;
         in vec3 worldNormal;
         in float along;
+        in float fade;
         uniform vec3 viewPos;
         uniform vec4 beamColor;
-        uniform float clipDistance;
         uniform int fast;
         uniform float time;
         out vec4 finalColor;
@@ -232,11 +240,8 @@ internal static class ShaderSources
             vec3 v = normalize(viewPos - worldPos);
             float facing = abs(dot(normalize(worldNormal), v));
             float edge = facing * facing;
-            float fall = pow(1.0 - along, 1.6) * smoothstep(0.0, 0.04, along + 0.01);
-            float near = smoothstep(clipDistance, clipDistance * 2.0 + 0.6, length(viewPos - worldPos));
-            float shimmer = 1.0;
-            if (fast == 0) shimmer = 0.88 + 0.12 * sin(along * 23.0 - time * 1.7 + worldPos.x * 0.7);
-            float a = beamColor.a * edge * fall * near * shimmer;
+            float shimmer = fast == 0 ? 0.88 + 0.12 * sin(along * 23.0 - time * 1.7 + worldPos.x * 0.7) : 1.0;
+            float a = beamColor.a * edge * fade * shimmer;
             finalColor = vec4(beamColor.rgb, clamp(a, 0.0, 1.0));
         }
         """;

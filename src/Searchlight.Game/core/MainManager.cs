@@ -25,10 +25,20 @@ public sealed class MainManager : Behaviour
     public ADManager AD = null!;
 
     /// <summary>The registry of the calling game thread's game scene.</summary>
-    public static MainManager MM => mm ?? throw new InvalidOperationException("The game scene is not loaded on this thread.");
+    public static MainManager MM => Live ?? throw new InvalidOperationException("The game scene is not loaded on this thread.");
 
     /// <summary>Whether a registry is live on this thread.</summary>
-    public static bool HasMM => mm is not null && !mm.IsDestroyed;
+    public static bool HasMM => Live is not null;
+
+    // A registry left behind by an earlier engine on this thread (a finished test, a closed client) is not this one's.
+    private static MainManager? Live
+    {
+        get
+        {
+            var m = mm;
+            return m is not null && !m.IsDestroyed && EngineContext.HasCurrent && ReferenceEquals(m.gameObject.Scene.Context, EngineContext.Current) ? m : null;
+        }
+    }
 
     /// <summary>Target frames per second asked of the platform.</summary>
     public int TargetFrameRate { get; private set; }

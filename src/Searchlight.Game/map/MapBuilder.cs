@@ -116,31 +116,6 @@ public static class MapBuilder
         return material;
     }
 
-    /// <summary>
-    /// The box the navigation grid of a built map covers: every piece of its ground, with head room above the
-    /// highest floor for the agent's clearance test.
-    /// </summary>
-    public static Bounds NavRegion(Map map)
-    {
-        Bounds? region = null;
-        foreach (var collider in map.Land.GetComponentsInChildren<Collider>())
-        {
-            var b = collider.bounds;
-            if (region is { } r)
-            {
-                r.Encapsulate(b);
-                region = r;
-            }
-            else
-            {
-                region = b;
-            }
-        }
-        if (region is not { } found) return new Bounds(map.transform.position, Vector3.Zero);
-        found.Encapsulate(found.max + new Vector3(0f, 3f, 0f));
-        return found;
-    }
-
     // Meshes depend only on shape, size and facets (the colour is the material's), so identical pieces share one mesh.
     private static readonly Dictionary<(string, Vector3, int), Mesh> MeshCache = new();
     private static readonly Lock MeshLock = new();

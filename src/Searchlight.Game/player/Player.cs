@@ -222,7 +222,8 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
             }
         }
 
-        foreach (var number2 in new[] { deco1, deco2 })
+        // Creatures (kind 2) have no bones to hang decorations on.
+        foreach (var number2 in kind == 2 ? [] : new[] { deco1, deco2 })
         {
             if (number2 <= 0) continue;
             var decoPath = PlayerPaths.Deco(number2);

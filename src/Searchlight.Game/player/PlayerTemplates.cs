@@ -117,6 +117,7 @@ public static class PlayerTemplates
         light.Light.intensity = 2.2f;
         light.VLight = beam.AddComponent<VolumetricBeam>();
         light.VLight.spotAngle = 48f;
+        light.VLight.length = 0f; // as long as the spot light reaches, which follows the height
         light.BeamRay = Child(scene, root, "BeamRay", LayerMask.IgnoreRaycast).transform;
 
         if (bot) root.AddComponent<AI>();

@@ -59,14 +59,19 @@ public sealed class ShippedMapsTests
         f.MM.Map.BuildMap(new MapData(number, 0, [], [], [], []));
         f.RunSeconds(0.05);
         var map = f.MM.Map.CurrentMap!;
-        var grid = f.Context.Scene.GetSystem<Navigation>().Bake(MapBuilder.NavRegion(map));
+        var region = MapNavigation.RegionOf(map)!.Value;
 
-        // Reachability is an equivalence, so one spawn point reached from all the others covers every pair.
-        var first = map.ItemSpwanPoint.GetChild(0).position;
-        for (var i = 1; i < map.ItemSpwanPoint.childCount; i++)
+        // The bots' own grid, and the stricter default agent (wider, taller, smaller steps) as a margin.
+        foreach (var settings in new[] { MapNavigation.Settings, NavBakeSettings.Default })
         {
-            var p = map.ItemSpwanPoint.GetChild(i).position;
-            Assert.True(grid.IsReachable(first, p, 1f), $"map {number}: spawn {i} at {p} cannot be walked to from spawn 0 at {first}");
+            var grid = f.Context.Scene.GetSystem<Navigation>().Bake(region, settings);
+            // Reachability is an equivalence, so one spawn point reached from all the others covers every pair.
+            var first = map.ItemSpwanPoint.GetChild(0).position;
+            for (var i = 1; i < map.ItemSpwanPoint.childCount; i++)
+            {
+                var p = map.ItemSpwanPoint.GetChild(i).position;
+                Assert.True(grid.IsReachable(first, p, 1f), $"map {number}: spawn {i} at {p} cannot be walked to from spawn 0 at {first} (agent radius {settings.AgentRadius})");
+            }
         }
     }
 

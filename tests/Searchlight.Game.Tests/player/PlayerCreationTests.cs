@@ -56,10 +56,10 @@ public sealed class PlayerCreationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 222, DecoType.Head)]
-    [InlineData(223, 444, DecoType.Chest)]
-    [InlineData(445, 666, DecoType.LHand)]
-    [InlineData(667, 889, DecoType.RHand)]
+    [InlineData(1, 63, DecoType.Head)]
+    [InlineData(64, 428, DecoType.Chest)]
+    [InlineData(429, 686, DecoType.LHand)]
+    [InlineData(687, 889, DecoType.RHand)]
     public void The_four_decoration_groups_partition_1_to_889(int first, int last, DecoType type)
     {
         Assert.Equal(type, PlayerLooks.DecoTypeOf(first));

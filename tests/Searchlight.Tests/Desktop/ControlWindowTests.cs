@@ -114,7 +114,8 @@ public sealed class ControlWindowTests : IDisposable
             var a = Png.Read(before);
             var b = Png.Read(after);
             // The view follows the runner, so where it runs the picture around it changes.
-            Assert.True(a.MeanDifference(b, 440, 160, 840, 560) > 6, "the screenshots around the runner hardly differ");
+            var share = a.ChangedShare(b, 440, 160, 840, 560, 16);
+            Assert.True(share > 0.03, $"the screenshots around the runner hardly differ ({share:P1} changed, mean {a.MeanDifference(b, 440, 160, 840, 560):0.0})");
         }
         finally
         {

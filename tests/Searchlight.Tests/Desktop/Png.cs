@@ -132,4 +132,21 @@ internal sealed class Png
         }
         return n == 0 ? 0 : (double)sum / n;
     }
+
+    /// <summary>Share of the pixels of a region (0..1) where some colour channel differs by more than <paramref name="threshold"/>.</summary>
+    public double ChangedShare(Png other, int x0, int y0, int x1, int y1, int threshold)
+    {
+        long changed = 0;
+        long n = 0;
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+        {
+            var i = (y * Width + x) * 4;
+            var most = 0;
+            for (var c = 0; c < 3; c++) most = Math.Max(most, Math.Abs(rgba[i + c] - other.rgba[i + c]));
+            if (most > threshold) changed++;
+            n++;
+        }
+        return n == 0 ? 0 : (double)changed / n;
+    }
 }

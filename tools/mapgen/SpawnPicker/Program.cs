@@ -27,7 +27,7 @@ static void Pick(string path, int count)
     var map = MapBuilder.Build(scene, def).GetComponent<Map>()!;
     var physics = scene.GetSystem<PhysicsWorld>();
     physics.SyncTransforms();
-    var region = MapBuilder.NavRegion(map);
+    var region = NavRegion(map);
     var grid = NavGrid.Bake(physics, region);
 
     // Largest connected region, by representatives.
@@ -162,3 +162,16 @@ static void Pick(string path, int count)
 }
 
 static double R(float v) => Math.Round(v, 2);
+
+// Every piece of ground, with head room above the highest floor (as the game's own bake covers it).
+static Bounds NavRegion(Map map)
+{
+    Bounds? region = null;
+    foreach (var collider in map.Land.GetComponentsInChildren<Collider>())
+    {
+        var b = collider.bounds;
+        if (region is { } r) { r.Encapsulate(b); region = r; } else region = b;
+    }
+    var found = region ?? new Bounds(Vector3.Zero, Vector3.One);
+    return Bounds.FromMinMax(found.min - Vector3.One, found.max + new Vector3(1f, 3f, 1f));
+}
