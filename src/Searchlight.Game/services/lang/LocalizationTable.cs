@@ -63,7 +63,12 @@ public sealed class LocalizationTable
         var table = context.Services.Get<LocalizationTable>();
         if (table is not null) return table;
         table = new LocalizationTable(context.Services.Get<PreferenceStore>());
-        if (context.Services.Get<GameSettings>() is { Language: { } code }) table.PendingLaunchLanguage = FromCode(code);
+        if (context.Services.Get<GameSettings>() is { Language: { } code })
+        {
+            // Switch at once, so widgets built with the scene (before any manager starts) read the launch language too.
+            table.PendingLaunchLanguage = FromCode(code);
+            table.CurrentLanguage = table.PendingLaunchLanguage.Value;
+        }
         context.Services.Set(table);
         return table;
     }
