@@ -70,6 +70,12 @@ public sealed class FrameStats
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
+    /// <summary>Writes the counted frame times, one millisecond value a line, for a benchmark that pools several runs.</summary>
+    public void WriteTimes(string path)
+    {
+        File.WriteAllLines(path, frameMs.Select(v => v.ToString("0.###", CultureInfo.InvariantCulture)));
+    }
+
     /// <summary>The summary line the benchmark reads.</summary>
     public string Summary()
     {

@@ -160,6 +160,17 @@ public sealed class RaylibHost : IDisposable
             stats.Frame(frameClock.Elapsed.TotalSeconds);
             if (stats.Done && !StopRequested)
             {
+                if (options.FrameStatsFile is { } file)
+                {
+                    try
+                    {
+                        stats.WriteTimes(file);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        log($"could not write the frame times to {file}: {e.Message}");
+                    }
+                }
                 Console.WriteLine(stats.Summary());
                 if (PassProfiler.Enabled) Console.WriteLine(PassProfiler.Report());
                 StopRequested = true;

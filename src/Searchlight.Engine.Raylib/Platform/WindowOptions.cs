@@ -26,9 +26,13 @@ public sealed record WindowOptions
 
     public double FrameStatsWarmupSeconds { get; init; } = 2.0;
 
+    /// <summary>Where to write the measured frame times (one millisecond value a line), if anywhere.</summary>
+    public string? FrameStatsFile { get; init; }
+
     /// <summary>
-    /// Fills the frame measurement from SEARCHLIGHT_FRAME_STATS (seconds) and SEARCHLIGHT_FRAME_STATS_WARMUP when the
-    /// options leave it unset, so the benchmark can drive any head without a flag of its own.
+    /// Fills the frame measurement from SEARCHLIGHT_FRAME_STATS (seconds), SEARCHLIGHT_FRAME_STATS_WARMUP (seconds)
+    /// and SEARCHLIGHT_FRAME_STATS_FILE when the options leave it unset, so the benchmark can drive any head
+    /// without a flag of its own.
     /// </summary>
     public WindowOptions WithEnvironment()
     {
@@ -39,6 +43,7 @@ public sealed record WindowOptions
         {
             FrameStatsSeconds = seconds,
             FrameStatsWarmupSeconds = Positive(Environment.GetEnvironmentVariable("SEARCHLIGHT_FRAME_STATS_WARMUP")) ?? FrameStatsWarmupSeconds,
+            FrameStatsFile = Environment.GetEnvironmentVariable("SEARCHLIGHT_FRAME_STATS_FILE") is { Length: > 0 } file ? file : FrameStatsFile,
         };
     }
 

@@ -19,10 +19,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly EffectRenderer effects;
     private readonly TextRenderer3D text = new();
     private readonly FrameLighting lighting = new();
-    private readonly DepthPrepass prepass = new();
     private readonly ScaledTarget scaled = new();
-    private static readonly bool PrepassOn = Environment.GetEnvironmentVariable("SEARCHLIGHT_PREPASS") != "0";
     private ShadowMap? shadow;
+    private bool shadowFresh;
+    private Vector3 shadowSunDirection;
 
     // Reused per-frame lists, so a frame allocates little.
     private readonly List<MeshRenderer> staticCandidates = new();
@@ -129,7 +129,15 @@ public sealed class SceneRenderer : IDisposable
             {
                 var focus = camPos + ct.forward.normalized * (ShadowMap.HalfExtent * 0.6f);
                 focus.Y = MathF.Min(focus.Y, camPos.Y);
-                shadow.Render(GlSpace.Point(focus), sunDirGl, DrawCasters);
+                // The map is redrawn every other frame: the one in between samples it with the matrix it was drawn
+                // with, so shadows stay put and only moving casters' shadows update at half rate.
+                if (!shadowFresh || sunDirGl != shadowSunDirection)
+                {
+                    shadow.Render(GlSpace.Point(focus), sunDirGl, DrawCasters);
+                    shadowSunDirection = sunDirGl;
+                    shadowFresh = true;
+                }
+                else shadowFresh = false;
                 shadowsOn = true;
             }
         }
@@ -161,15 +169,6 @@ public sealed class SceneRenderer : IDisposable
         // Opaque pixels need no blending; leaving it on makes the rasteriser read back every pixel it writes.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (PrepassOn && prepass.IsValid)
-        {
-            DepthPrepass.Begin();
-            foreach (var (b, _) in visibleBatches) prepass.Draw(b.Mesh, StaticBatcher.Model, b.Key.DoubleSided);
-            foreach (var r in opaque)
-                if (frustum.Intersects(r.bounds)) prepass.Draw(meshes.Get(r.mesh!), GlSpace.Model(r.transform.LocalToWorld), r.material.doubleSided);
-            DepthPrepass.End();
-            PassProfiler.Mark("prepass");
-        }
         foreach (var (b, _) in visibleBatches)
         {
             if (b.Key.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -362,7 +361,6 @@ public sealed class SceneRenderer : IDisposable
         lit.Dispose();
         sky.Dispose();
         beams.Dispose();
-        prepass.Dispose();
         scaled.Dispose();
         shadow?.Dispose();
     }

@@ -26,6 +26,7 @@ public sealed class AI : Behaviour
     /// <summary>Current goal point.</summary>
     public Vector3 Target;
 
+    /// <summary>The bot's player object.</summary>
     public Player PC = null!;
 
     /// <summary>Seconds until a new goal is chosen.</summary>

@@ -125,7 +125,8 @@ public sealed class GameManager : Behaviour
     public void SecondTick(float overshoot)
     {
         var mm = MainManager.MM;
-        if (inGame && JoinPlayer is null && GameNet.InRoom)
+        // A roster object destroyed with the room it lived in (a dropped session) counts as none: the new room needs its own.
+        if (inGame && JoinPlayer is not { IsDestroyed: false } && GameNet.InRoom)
         {
             var data = new object?[] { mm.Data.GetNick(), mm.Data.GetLevel(), 0, mm.Data.GetNickColorText() };
             var go = GameNet.Session.Instantiate(RoundTemplates.JoinPlayer, Vector3.Zero, Quaternion.Identity, data);

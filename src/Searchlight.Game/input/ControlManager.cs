@@ -1,6 +1,7 @@
 using System.Numerics;
 using Searchlight.Engine;
 using Searchlight.Engine.Stores;
+using Searchlight.Engine.UI;
 
 namespace Searchlight.Game;
 
@@ -38,6 +39,7 @@ public sealed class ControlManager : Behaviour
     /// <summary>Vibration option ("Vibrate", default true).</summary>
     public bool isVibrate = true;
 
+    /// <summary>Edge lines that flash when the view hits its top or bottom limit.</summary>
     public RedLine TopRedLine = null!;
     public RedLine BottomRedLine = null!;
 
@@ -277,13 +279,21 @@ public sealed class ControlManager : Behaviour
         TapStep(state, player);
     }
 
-    private static void TapStep(InputState state, Player? player)
+    private void TapStep(InputState state, Player? player)
     {
         if (player is not { IsLocalHuman: true, Searcher: { } light, Runner: false } || state.Touches.Count == 0) return;
         var touch = state.Touches[^1];
         var at = new Vector3(touch.position, 0f);
-        if (touch.phase == TouchPhase.Began) light.TouchBegan(at);
-        else if (touch.phase == TouchPhase.Ended) light.TouchEnded(at);
+        if (touch.phase == TouchPhase.Began)
+        {
+            // A press on a button belongs to the screen, not to the light.
+            if (UISystem.Of(gameObject.Scene).Router.pressedObject is not null) light.CancelTap();
+            else light.TouchBegan(at);
+        }
+        else if (touch.phase == TouchPhase.Ended)
+        {
+            light.TouchEnded(at);
+        }
     }
 
     // ---- operations ----

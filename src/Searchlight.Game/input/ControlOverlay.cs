@@ -9,7 +9,7 @@ namespace Searchlight.Game;
 /// <summary>
 /// The controls' own screen layer in a window: the two red limit lines, a hint for each on-screen control group,
 /// and plain copies of the round clock, the count-down, the three message lines, the side and the kill feed.
-/// It stands aside as soon as the scene has another UI root, so the full game screen replaces it.
+/// The texts stand aside as soon as the scene has another UI root, so the full game screen replaces them.
 /// </summary>
 public sealed class ControlOverlay : Behaviour
 {
@@ -29,14 +29,17 @@ public sealed class ControlOverlay : Behaviour
     private UISprite? bottomLine;
     private readonly List<(KillFeedEntry Entry, float Until)> recent = new();
 
-    /// <summary>The overlay draws this frame (no other UI root is in the scene).</summary>
-    public bool Showing => root is not null && root.gameObject.activeSelf;
+    /// <summary>The plain texts show (no other UI root is in the scene); the red lines always do.</summary>
+    public bool Showing => texts.Count > 0 && texts[0].gameObject.activeSelf;
+
+    private readonly List<UILabel> texts = new();
 
     protected override void Start()
     {
         var scene = gameObject.Scene;
         root = UIRoot.Create(scene, "Control Overlay");
-        root.depth = -10;
+        // Above the game screen, so that a red line flashes over whatever sits at the edge.
+        root.depth = 100;
         clock = Label("Clock", new Vector2(0f, 326f), 40, Color.white, 300);
         top = Label("TopAlert", new Vector2(0f, 282f), 24, new Color(1f, 0.92f, 0.6f), 1100);
         alert = Label("Alert", new Vector2(0f, 240f), 30, Color.white, 1100);
@@ -86,6 +89,7 @@ public sealed class ControlOverlay : Behaviour
         label.SetDimensions(width, size + 10);
         label.effectStyle = UILabelEffect.Shadow;
         label.text = "";
+        texts.Add(label);
         return label;
     }
 
@@ -105,13 +109,11 @@ public sealed class ControlOverlay : Behaviour
     protected override void LateUpdate()
     {
         if (root is null || !MainManager.HasMM) return;
-        var others = UIRoot.FindRoots(gameObject.Scene).Count(r => r != root);
-        if (others > 0)
-        {
-            if (root.gameObject.activeSelf) root.gameObject.SetActive(false);
-            return;
-        }
-        if (!root.gameObject.activeSelf) root.gameObject.SetActive(true);
+        // The red lines are the controls' own and always show; the plain texts give way to the game screen.
+        var alone = UIRoot.FindRoots(gameObject.Scene).All(r => r == root);
+        if (texts.Count > 0 && texts[0].gameObject.activeSelf != alone)
+            foreach (var label in texts) label.gameObject.SetActive(alone);
+        if (!alone) return;
         var mm = MainManager.MM;
         var ui = mm.UI;
         var playing = ui.GamePanel.activeSelf;

@@ -15,7 +15,7 @@ public sealed class BotRoundTests : IDisposable
         const int MostRounds = 8;
         var settings = new GameSettings
         {
-            Offline = true, VirtualTime = true, DataDirectory = dir, Nick = "Pilot", Rounds = MostRounds, RandomSeed = 4,
+            Offline = true, VirtualTime = true, DataDirectory = dir, Nick = "Pilot", Rounds = MostRounds, RandomSeed = 10,
             Autoplay = true, MaxGameSeconds = 3000,
         };
         using var client = HeadlessClient.Start(settings);

@@ -59,12 +59,7 @@ public sealed class ServiceRestartTests
         }
 
         // Each plays one more round to its result and stops right there, with whatever it has not saved yet.
-        var finals = new int[clients.Count];
-        for (var i = 0; i < clients.Count; i++)
-        {
-            var c = clients[i];
-            finals[i] = await GameProbe.Ask(c, () => GameSettings.Current.Rounds = c.CompletedRounds + 1, ct);
-        }
+        foreach (var c in clients) await GameProbe.Ask(c, () => GameSettings.Current.Rounds = c.CompletedRounds + 1, ct);
         var codes = await Task.WhenAll(clients.Select(c => c.Completion)).WaitAsync(ct);
         Assert.All(codes, rc => Assert.Equal(0, rc));
 
@@ -74,7 +69,7 @@ public sealed class ServiceRestartTests
             var after = ProfileValues.Of(last.ProfileAfter);
             Assert.True(after.AtLeast(before[i]), $"{Nicks[i]} went from {before[i]} to {after}");
             var stored = ProfileValues.Stored(room.DataDirectoryOf(Nicks[i]));
-            Assert.Equal(after, stored);
+            Assert.True(after == stored, $"{Nicks[i]} ended with {after} but its store holds {stored}");
         }
     }
 }
