@@ -1,15 +1,12 @@
-using System.Numerics;
 using Searchlight.Engine;
 
 namespace Searchlight.Game;
 
-/// <summary>Plays the user's part in a headless run: a nickname, the lobby's join button, and moving when asked to.</summary>
+/// <summary>Plays the user's part in a headless run: a nickname, the lobby's join button, and staying active under autoplay.</summary>
 public sealed class HeadlessDriver
 {
     private readonly GameSettings settings;
     private MainManager? named;
-    private Vector3 heading;
-    private double nextTurn;
 
     public HeadlessDriver(GameSettings settings) => this.settings = settings;
 
@@ -31,7 +28,7 @@ public sealed class HeadlessDriver
             mm.UI.JoinGame();
             JoinPresses++;
         }
-        if (settings.Autoplay) Wander(mm);
+        if (settings.Autoplay) KeepActive(mm);
     }
 
     private void EnsureNick(MainManager mm)
@@ -51,26 +48,9 @@ public sealed class HeadlessDriver
         return s.Length == 0 ? "Player" : s;
     }
 
-    private void Wander(MainManager mm)
+    // The autopilot (the bot controller) moves the player; the user still counts as active for the idle check.
+    private static void KeepActive(MainManager mm)
     {
-        if (mm.Control.Target is not { } player || player.IsDestroyed || !player.isMine || !player.Alive) return;
-        var now = Time.timeAsDouble;
-        if (now >= nextTurn)
-        {
-            nextTurn = now + GameRandom.Range(1.5f, 4f);
-            var angle = GameRandom.Range(0f, MathF.PI * 2f);
-            heading = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-        }
-        var speed = player.moveSpeed + player.speedBonus;
-        if (player.rb is { } body)
-        {
-            var v = body.velocity;
-            body.velocity = new Vector3(heading.X * speed, v.Y, heading.Z * speed);
-        }
-        else
-        {
-            player.transform.position += heading * speed * Time.deltaTime;
-        }
-        mm.Game.MarkMoved();
+        if (mm.Control.Target is { IsDestroyed: false, isMine: true, Alive: true }) mm.Game.MarkMoved();
     }
 }
