@@ -21,7 +21,7 @@ internal static class Program
 
         if (!options.Headless)
         {
-            var why = Desktop.DisplayProbe.WhyNoWindow();
+            var why = Engine.Raylib.Platform.DisplayProbe.WhyNoWindow();
             if (why is not null)
             {
                 Console.WriteLine($"searchlight: {why}; running headless");

@@ -127,21 +127,19 @@ internal sealed class SoakSuite : IBenchSuite
             // The end: every client must still be online, then stops, and what it shows must be what it stored.
             var final = await MinuteAsync(wall.Elapsed.TotalMinutes, clients, server, 0, 0);
             var live = new ProfileSnapshot[clients.Count];
-            for (var i = 0; i < clients.Count; i++)
+            var running = clients.Where(x => !x.Client.Completion.IsCompleted).ToList();
+            foreach (var client in clients.Except(running))
             {
-                var client = clients[i];
-                if (client.Client.Completion.IsFaulted)
-                {
-                    problems.Add($"{client.Nick} failed: {client.Client.Completion.Exception?.InnerException?.Message}");
-                    continue;
-                }
-                if (client.Client.Completion.IsCompleted)
-                {
-                    problems.Add($"{client.Nick} stopped early (code {client.Client.Completion.Result})");
-                    continue;
-                }
-                if (!await client.OnlineAsync()) problems.Add($"{client.Nick} is not online in a room at the end");
-                live[i] = await client.Client.InvokeAsync(ProfileSnapshot.Live);
+                problems.Add(client.Client.Completion.IsFaulted
+                    ? $"{client.Nick} failed: {client.Client.Completion.Exception?.InnerException?.Message}"
+                    : $"{client.Nick} stopped early (code {client.Client.Completion.Result})");
+            }
+            var ends = await Task.WhenAll(running.Select(async x => (x, Online: await x.OnlineAsync(), Live: await x.Client.InvokeAsync(ProfileSnapshot.Live))))
+                .WaitAsync(TimeSpan.FromSeconds(60));
+            foreach (var (client, isOnline, profile) in ends)
+            {
+                if (!isOnline) problems.Add($"{client.Nick} is not online in a room at the end");
+                live[clients.IndexOf(client)] = profile;
             }
             foreach (var client in clients) client.Client.Stop();
             await Task.WhenAll(clients.Select(x => x.Client.Completion.ContinueWith(_ => 0, TaskScheduler.Default))).WaitAsync(TimeSpan.FromSeconds(60));
@@ -156,7 +154,7 @@ internal sealed class SoakSuite : IBenchSuite
                     if (!after.AtLeast(before)) problems.Add($"{client.Nick} went back from {before} to {after} in round {r + 1}");
                 }
                 var stored = ProfileSnapshot.Stored(client.DataDirectory);
-                if (!stored.AtLeast(live[i])) problems.Add($"{client.Nick} showed {live[i]} but stored {stored}");
+                if (running.Contains(client) && !stored.AtLeast(live[i])) problems.Add($"{client.Nick} showed {live[i]} but stored {stored}");
             }
             if (final.Rounds == 0) problems.Add("no round was played");
             if (final.Violations > 0) problems.Add($"the server logged {final.Violations} rule violations by honest clients");
@@ -192,13 +190,10 @@ internal sealed class SoakSuite : IBenchSuite
 
     private static async Task<SoakMinute> MinuteAsync(double minute, List<SoakClient> clients, ServerChild server, double serverCores, double clientCores)
     {
-        var online = 0;
-        foreach (var client in clients)
-        {
-            if (client.Client.Completion.IsCompleted) continue;
-            var answer = client.OnlineAsync();
-            if (await Task.WhenAny(answer, Task.Delay(5000)) == answer && answer.Result) online++;
-        }
+        // Asked of all clients at once: a loaded game thread answers late, and the table must still come on time.
+        var asked = clients.Where(x => !x.Client.Completion.IsCompleted).Select(x => x.OnlineAsync()).ToList();
+        await Task.WhenAny(Task.WhenAll(asked), Task.Delay(10_000));
+        var online = asked.Count(a => a.IsCompletedSuccessfully && a.Result);
         var reports = clients.Select(x => x.Client.Report.Rounds).ToList();
         // A room's round is the same round in every member's report: same map data, same end time.
         var rooms = reports.SelectMany(r => r).Where(r => r.Phases.Any(p => p.Phase == "end"))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Searchlight.Engine;
+using static Searchlight.Game.EffectRoots;
 
 namespace Searchlight.Game;
 
@@ -16,63 +17,56 @@ public static class EffectLooks
 
     public static GameObject RunnerSpeedUp(Scene scene)
     {
-        var root = Root(scene, "Runner_SpeedUp");
-        var effect = root.AddComponent<RunnerSpeedUp>();
-        var streaks = LookKit.Sparkle(scene, root.transform, "Streaks", new Color(1f, 0.7f, 0.2f), new Vector3(0f, -0.8f, 0f), 25f, 0.12f, 0.3f, 0.2f);
+        var effect = Effect<RunnerSpeedUp>(scene, "Runner_SpeedUp");
+        var streaks = LookKit.Sparkle(scene, effect.transform, "Streaks", new Color(1f, 0.7f, 0.2f), new Vector3(0f, -0.8f, 0f), 25f, 0.12f, 0.3f, 0.2f);
         streaks.startLifetimeMin = 0.3f;
         streaks.startLifetimeMax = 0.5f;
         effect.Effect = streaks.gameObject;
-        return root;
+        return effect.gameObject;
     }
 
     public static GameObject RunnerShield(Scene scene)
     {
-        var root = Root(scene, "Runner_Shield");
-        var effect = root.AddComponent<RunnerShield>();
-        var bubble = LookKit.Halo(scene, root.transform, "Bubble", MeshBuilder.Sphere(0.75f, 14, 8), new Color(0.35f, 0.65f, 1f, 0.16f), new Vector3(0f, 0.7f, 0f));
+        var effect = Effect<RunnerShield>(scene, "Runner_Shield");
+        var bubble = LookKit.Halo(scene, effect.transform, "Bubble", MeshBuilder.Sphere(0.75f, 14, 8), new Color(0.35f, 0.65f, 1f, 0.16f), new Vector3(0f, 0.7f, 0f));
         bubble.AddComponent<ItemSpin>().bobHeight = 0f;
         effect.Effect = bubble;
-        return root;
+        return effect.gameObject;
     }
 
     public static GameObject RunnerSmall(Scene scene)
     {
-        var root = Root(scene, "Runner_Small");
-        var effect = root.AddComponent<RunnerSmall>();
-        effect.AS = LookKit.Sound(root, EffectSounds.ItemEnd);
-        LookKit.Sparkle(scene, root.transform, "Sparkle", new Color(1f, 0.5f, 0.8f), new Vector3(0f, 0.4f, 0f), 6f, 0.08f, 0.3f);
-        return root;
+        var effect = EndSound<RunnerSmall>(scene, "Runner_Small");
+        LookKit.Sparkle(scene, effect.transform, "Sparkle", new Color(1f, 0.5f, 0.8f), new Vector3(0f, 0.4f, 0f), 6f, 0.08f, 0.3f);
+        return effect.gameObject;
     }
 
     public static GameObject RunnerInvisible(Scene scene)
     {
-        var root = Root(scene, "Runner_Invisible");
-        var effect = root.AddComponent<RunnerInvisible>();
-        effect.AS = LookKit.Sound(root, EffectSounds.ItemEnd);
-        var mist = LookKit.Sparkle(scene, root.transform, "Mist", new Color(0.9f, 0.95f, 1f, 0.35f), new Vector3(0f, 0.6f, 0f), 5f, 0.25f, 0.35f, 0.2f);
+        var effect = EndSound<RunnerInvisible>(scene, "Runner_Invisible");
+        var mist = LookKit.Sparkle(scene, effect.transform, "Mist", new Color(0.9f, 0.95f, 1f, 0.35f), new Vector3(0f, 0.6f, 0f), 5f, 0.25f, 0.35f, 0.2f);
         mist.additive = false;
-        return root;
+        return effect.gameObject;
     }
 
     public static GameObject RunnerTeleport(Scene scene)
     {
-        var root = Root(scene, "Runner_Teleport");
-        var effect = root.AddComponent<RunnerTeleport>();
-        effect.AS = LookKit.Sound(root, EffectSounds.Teleport);
-        var swirl = LookKit.Node(scene, root.transform, "Swirl", Vector3.Zero, LayerMask.Effect);
+        var effect = Effect<RunnerTeleport>(scene, "Runner_Teleport");
+        effect.AS = LookKit.Sound(effect.gameObject, EffectSounds.Teleport);
+        var swirl = LookKit.Node(scene, effect.transform, "Swirl", Vector3.Zero, LayerMask.Effect);
         LookKit.Part(scene, swirl.transform, "Ring", LookKit.Ring(0.6f, 0.06f, 16), new Color(0.7f, 0.35f, 1f), new Vector3(0f, 0.05f, 0f), null, 0.8f, LayerMask.Effect);
         LookKit.Sparkle(scene, swirl.transform, "Column", new Color(0.75f, 0.45f, 1f), new Vector3(0f, 0.4f, 0f), 40f, 0.1f, 0.5f, 1.5f);
         swirl.AddComponent<ItemSpin>().bobHeight = 0f;
         effect.Effect = swirl;
-        return root;
+        return effect.gameObject;
     }
 
     // ---- searcher effects ----
 
     public static GameObject SearcherFind(Scene scene)
     {
-        var root = Root(scene, "Searcher_Find");
-        var arrow = root.AddComponent<Searcher_Arrow>();
+        var arrow = Effect<Searcher_Arrow>(scene, "Searcher_Find");
+        var root = arrow.gameObject;
         arrow.AS = LookKit.Sound(root, EffectSounds.Find);
         var red = new Color(1f, 0.3f, 0.25f);
         // Points along +Z, the way the arrow turns to face its runner.
@@ -83,51 +77,37 @@ public static class EffectLooks
 
     public static GameObject SearcherSpeedUp(Scene scene)
     {
-        var root = Root(scene, "Searcher_SpeedUp");
-        var effect = root.AddComponent<SearcherSpeedUp>();
-        effect.AS = LookKit.Sound(root, EffectSounds.SpeedUp);
-        effect.Effect = LookKit.Sparkle(scene, root.transform, "Streaks", new Color(0.3f, 0.8f, 1f), Vector3.Zero, 20f, 0.06f, 0.25f, 0f).gameObject;
-        return root;
+        var effect = Chiming<SearcherSpeedUp>(scene, "Searcher_SpeedUp", EffectSounds.SpeedUp);
+        effect.Effect = LookKit.Sparkle(scene, effect.transform, "Streaks", new Color(0.3f, 0.8f, 1f), Vector3.Zero, 20f, 0.06f, 0.25f, 0f).gameObject;
+        return effect.gameObject;
     }
 
     public static GameObject SearcherPlus(Scene scene)
     {
-        var root = Root(scene, "Searcher_Plus");
-        var effect = root.AddComponent<SearcherPlus>();
-        effect.AS = LookKit.Sound(root, EffectSounds.Plus);
-        var halo = LookKit.Halo(scene, root.transform, "Halo", LookKit.Ring(0.35f, 0.04f, 16), new Color(0.4f, 1f, 0.4f, 0.8f), new Vector3(0f, 0f, 0.15f), new Vector3(90f, 0f, 0f));
-        effect.Effect = halo;
-        return root;
+        var effect = Chiming<SearcherPlus>(scene, "Searcher_Plus", EffectSounds.Plus);
+        effect.Effect = LookKit.Halo(scene, effect.transform, "Halo", LookKit.Ring(0.35f, 0.04f, 16), new Color(0.4f, 1f, 0.4f, 0.8f), new Vector3(0f, 0f, 0.15f), new Vector3(90f, 0f, 0f));
+        return effect.gameObject;
     }
 
     public static GameObject SearcherBolt(Scene scene)
     {
-        var root = Root(scene, "Searcher_Bolt");
-        var effect = root.AddComponent<SearcherBolt>();
-        var audio = LookKit.Node(scene, root.transform, "Audio", Vector3.Zero, LayerMask.Effect);
-        LookKit.Sound(audio, EffectSounds.Bolt);
-        effect.Audio = audio.transform;
-        LookKit.Sparkle(scene, root.transform, "Sparks", new Color(1f, 0.9f, 0.3f), Vector3.Zero, 12f, 0.07f, 0.3f, 0f);
-        return root;
+        var effect = Humming<SearcherBolt>(scene, "Searcher_Bolt", EffectSounds.Bolt);
+        LookKit.Sparkle(scene, effect.transform, "Sparks", new Color(1f, 0.9f, 0.3f), Vector3.Zero, 12f, 0.07f, 0.3f, 0f);
+        return effect.gameObject;
     }
 
     public static GameObject SearcherWeb(Scene scene)
     {
-        var root = Root(scene, "Searcher_Web");
-        var effect = root.AddComponent<SearcherWeb>();
-        var audio = LookKit.Node(scene, root.transform, "Audio", Vector3.Zero, LayerMask.Effect);
-        LookKit.Sound(audio, EffectSounds.Web);
-        effect.Audio = audio.transform;
-        LookKit.Sparkle(scene, root.transform, "Threads", new Color(0.85f, 1f, 0.8f), Vector3.Zero, 10f, 0.09f, 0.3f, -0.2f);
-        return root;
+        var effect = Humming<SearcherWeb>(scene, "Searcher_Web", EffectSounds.Web);
+        LookKit.Sparkle(scene, effect.transform, "Threads", new Color(0.85f, 1f, 0.8f), Vector3.Zero, 10f, 0.09f, 0.3f, -0.2f);
+        return effect.gameObject;
     }
 
     public static GameObject SearcherBomb(Scene scene)
     {
-        var root = Root(scene, "Searcher_Bomb");
-        root.AddComponent<SearcherBomb>();
-        BombModel(scene, root.transform, 0.5f);
-        return root;
+        var bomb = Effect<SearcherBomb>(scene, "Searcher_Bomb");
+        BombModel(scene, bomb.transform, 0.5f);
+        return bomb.gameObject;
     }
 
     // ---- hazards ----
@@ -177,12 +157,7 @@ public static class EffectLooks
     public static GameObject ItemGet(Scene scene)
     {
         var root = Root(scene, "ItemGet");
-        var rb = root.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.useGravity = false;
-        var sphere = root.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.radius = ItemGetRadius;
+        TriggerSphere(root, ItemGetRadius);
         root.AddComponent<PooledEffect>().Kind = EffectKind.ItemGet;
         var effect = root.AddComponent<ItemGet>();
         effect.PS = LookKit.Burst(scene, root.transform, "Sparkle", new Color(1f, 0.95f, 0.6f), new Vector3(0f, 0.4f, 0f), 24, 3f, 0.14f, 0.5f, -0.2f);
@@ -191,59 +166,43 @@ public static class EffectLooks
 
     public static GameObject Lightning(Scene scene)
     {
-        var root = Root(scene, "Lightning");
-        root.AddComponent<PooledEffect>().Kind = EffectKind.Lightning;
-        var effect = root.AddComponent<Eff_Lightning>();
-        effect.AS = LookKit.Sound(root, EffectSounds.Lightning);
-        var bolt = LookKit.Halo(scene, root.transform, "Bolt", LookKit.Bolt(9f, 1.2f, 0.12f, 5), new Color(1f, 1f, 0.75f, 0.9f), Vector3.Zero);
+        var effect = Pooled<Eff_Lightning>(scene, "Lightning", EffectKind.Lightning, EffectSounds.Lightning);
+        var bolt = LookKit.Halo(scene, effect.transform, "Bolt", LookKit.Bolt(9f, 1.2f, 0.12f, 5), new Color(1f, 1f, 0.75f, 0.9f), Vector3.Zero);
         bolt.AddComponent<ItemSpin>().bobHeight = 0f;
         bolt.SetActive(false);
         effect.Bolt = bolt;
-        effect.PS = LookKit.Burst(scene, root.transform, "Sparks", new Color(1f, 1f, 0.6f), new Vector3(0f, 0.5f, 0f), 30, 5f, 0.15f, 0.6f, 0.5f);
-        return root;
+        effect.PS = LookKit.Burst(scene, effect.transform, "Sparks", new Color(1f, 1f, 0.6f), new Vector3(0f, 0.5f, 0f), 30, 5f, 0.15f, 0.6f, 0.5f);
+        return effect.gameObject;
     }
 
     public static GameObject DeathEffect(Scene scene)
     {
-        var root = Root(scene, "DeathEffect");
-        root.AddComponent<PooledEffect>().Kind = EffectKind.Death;
-        var effect = root.AddComponent<Eff_Death>();
-        effect.AS = LookKit.Sound(root, EffectSounds.Death);
-        var puff = LookKit.Burst(scene, root.transform, "Puff", new Color(0.85f, 0.85f, 0.9f, 0.8f), Vector3.Zero, 40, 2.5f, 0.45f, 1.2f, -0.1f);
+        var effect = Pooled<Eff_Death>(scene, "DeathEffect", EffectKind.Death, EffectSounds.Death);
+        var puff = LookKit.Burst(scene, effect.transform, "Puff", new Color(0.85f, 0.85f, 0.9f, 0.8f), Vector3.Zero, 40, 2.5f, 0.45f, 1.2f, -0.1f);
         puff.additive = false;
         effect.PS = puff;
-        return root;
+        return effect.gameObject;
     }
 
     public static GameObject CoinEffect(Scene scene)
     {
-        var root = Root(scene, "CoinEffect");
-        root.AddComponent<PooledEffect>().Kind = EffectKind.CoinGet;
-        var effect = root.AddComponent<Eff_CoinGet>();
-        effect.AS = LookKit.Sound(root, EffectSounds.CoinGet);
-        effect.PS = LookKit.Burst(scene, root.transform, "Coins", new Color(1f, 0.8f, 0.2f), new Vector3(0f, 0.6f, 0f), 10, 3.5f, 0.22f, 1.2f, 0.6f);
-        return root;
+        var effect = Pooled<Eff_CoinGet>(scene, "CoinEffect", EffectKind.CoinGet, EffectSounds.CoinGet);
+        effect.PS = LookKit.Burst(scene, effect.transform, "Coins", new Color(1f, 0.8f, 0.2f), new Vector3(0f, 0.6f, 0f), 10, 3.5f, 0.22f, 1.2f, 0.6f);
+        return effect.gameObject;
     }
 
     public static GameObject ExpEffect(Scene scene)
     {
-        var root = Root(scene, "ExpEffect");
-        root.AddComponent<PooledEffect>().Kind = EffectKind.ExpGet;
-        var effect = root.AddComponent<Eff_ExpGet>();
-        effect.AS = LookKit.Sound(root, EffectSounds.ExpGet);
-        effect.PS = LookKit.Burst(scene, root.transform, "Sparks", new Color(0.35f, 1f, 0.5f), new Vector3(0f, 0.6f, 0f), 10, 2.5f, 0.2f, 1.2f, -0.3f);
-        return root;
+        var effect = Pooled<Eff_ExpGet>(scene, "ExpEffect", EffectKind.ExpGet, EffectSounds.ExpGet);
+        effect.PS = LookKit.Burst(scene, effect.transform, "Sparks", new Color(0.35f, 1f, 0.5f), new Vector3(0f, 0.6f, 0f), 10, 2.5f, 0.2f, 1.2f, -0.3f);
+        return effect.gameObject;
     }
 
     public static GameObject Explosion(Scene scene)
     {
         var root = Root(scene, "Explosion");
-        var rb = root.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        rb.useGravity = false;
-        var sphere = root.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.radius = BlastRadius;
+        var sphere = TriggerSphere(root, BlastRadius);
+        // Armed only while the blast is live.
         sphere.enabled = false;
         root.AddComponent<PooledEffect>().Kind = EffectKind.Explosion;
         var blast = root.AddComponent<Explosion>();
@@ -255,8 +214,6 @@ public static class EffectLooks
         blast.Flash = flash;
         return root;
     }
-
-    private static GameObject Root(Scene scene, string name) => new(scene, name) { layer = LayerMask.Effect };
 
     private static void BombModel(Scene scene, Transform parent, float scale)
     {

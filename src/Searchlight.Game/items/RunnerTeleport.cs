@@ -2,8 +2,11 @@ using Searchlight.Engine;
 
 namespace Searchlight.Game;
 
-/// <summary>A runner's teleport: after a short wind-up its controller moves it to a random spawn position.</summary>
-public sealed class RunnerTeleport : Behaviour, IPlayerEffect
+/// <summary>
+/// A runner's teleport: after a short wind-up its controller moves it to a random spawn position.
+/// It holds no slot on the body, so ending it frees nothing.
+/// </summary>
+public sealed class RunnerTeleport() : TimedEffect(LifeSeconds, graded: false)
 {
     /// <summary>Seconds from the pick to the jump.</summary>
     public const float JumpDelaySeconds = 2.1f;
@@ -11,22 +14,12 @@ public sealed class RunnerTeleport : Behaviour, IPlayerEffect
     /// <summary>Seconds the effect object lives.</summary>
     public const float LifeSeconds = 3.5f;
 
-    public Player? PC;
-
     /// <summary>The swirl around the runner.</summary>
     public GameObject? Effect;
 
     public PlayerSound? AS;
 
-    /// <summary>Seconds left.</summary>
-    public float remaining = LifeSeconds;
-
-    public void Begin(Player owner, int value, bool ownView)
-    {
-        PC = owner;
-        remaining = LifeSeconds;
-        Invoke(Jump, JumpDelaySeconds);
-    }
+    protected override void OnBegin(Player owner) => Invoke(Jump, JumpDelaySeconds);
 
     private void Jump()
     {
@@ -36,11 +29,5 @@ public sealed class RunnerTeleport : Behaviour, IPlayerEffect
         owner.transform.position = map.RandomSpawnPos();
         if (owner.rb is { isKinematic: false } body) body.velocity = System.Numerics.Vector3.Zero;
         AS?.PlayOneShot(AS.clip);
-    }
-
-    protected override void FixedUpdate()
-    {
-        remaining -= Time.fixedDeltaTime;
-        if (remaining <= 0f && !gameObject.IsDestroying) GameObject.Destroy(gameObject);
     }
 }

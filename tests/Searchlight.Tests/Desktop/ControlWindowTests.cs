@@ -9,7 +9,7 @@ using Searchlight.Realtime;
 namespace Searchlight.Tests.Desktop;
 
 /// <summary>The game in a window on this thread, driven by the engine's scripted device instead of the keyboard.</summary>
-[Collection("Window")]
+[Collection(WindowCollection.Name)]
 public sealed class ControlWindowTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "sl-control-window-" + Guid.NewGuid().ToString("N"));

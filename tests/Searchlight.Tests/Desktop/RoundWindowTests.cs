@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Searchlight.Tests.Desktop;
 
 /// <summary>The desktop head plays an offline round in a window: the screenshot shows the round from the player's view.</summary>
-[Collection("Window")]
+[Collection(WindowCollection.Name)]
 public sealed class RoundWindowTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "sl-round-window-" + Guid.NewGuid().ToString("N"));

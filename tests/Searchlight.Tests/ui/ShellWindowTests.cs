@@ -12,6 +12,7 @@ namespace Searchlight.Tests;
 /// The real game in a window, offline, from an empty data directory: login with the nickname window, a scripted name,
 /// the lobby, options, the shop, a round's HUD with chat and kill feed, and the result screen, each saved under artifacts/.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ShellWindowTests
 {
     private const double Frame = 1.0 / 30.0;

@@ -1,9 +1,9 @@
 using System.IO.Compression;
 
-namespace Searchlight.Engine.Raylib.Tests.Window;
+namespace Searchlight.Testing;
 
 /// <summary>A minimal reader for the 8-bit RGB/RGBA PNGs the head writes, enough to look at the pixels.</summary>
-internal sealed class Png
+public sealed class Png
 {
     private readonly byte[] rgba;
 
@@ -116,5 +116,37 @@ internal sealed class Png
             return 255;
         }
         return Percentile(0.99) - Percentile(0.01);
+    }
+
+    /// <summary>Mean absolute difference of the colour channels of two pictures over a region, 0..255.</summary>
+    public double MeanDifference(Png other, int x0, int y0, int x1, int y1)
+    {
+        long sum = 0;
+        long n = 0;
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+        {
+            var i = (y * Width + x) * 4;
+            for (var c = 0; c < 3; c++) sum += Math.Abs(rgba[i + c] - other.rgba[i + c]);
+            n += 3;
+        }
+        return n == 0 ? 0 : (double)sum / n;
+    }
+
+    /// <summary>Share of the pixels of a region (0..1) where some colour channel differs by more than <paramref name="threshold"/>.</summary>
+    public double ChangedShare(Png other, int x0, int y0, int x1, int y1, int threshold)
+    {
+        long changed = 0;
+        long n = 0;
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+        {
+            var i = (y * Width + x) * 4;
+            var most = 0;
+            for (var c = 0; c < 3; c++) most = Math.Max(most, Math.Abs(rgba[i + c] - other.rgba[i + c]));
+            if (most > threshold) changed++;
+            n++;
+        }
+        return n == 0 ? 0 : (double)changed / n;
     }
 }

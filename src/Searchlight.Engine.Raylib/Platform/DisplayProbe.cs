@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Searchlight.Desktop;
+namespace Searchlight.Engine.Raylib.Platform;
 
 /// <summary>Checks for a usable display before the window library is touched (it kills the process otherwise).</summary>
-internal static class DisplayProbe
+public static class DisplayProbe
 {
     /// <summary>Null when a window can be opened, else a short reason.</summary>
     public static string? WhyNoWindow()
