@@ -528,6 +528,8 @@ public sealed class RealtimeClient : IDisposable
             return;
         }
         serverClock.Reset();
+        // Service time is monotonic within one session; a new session may meet a restarted service whose clock starts afresh.
+        lastServerTime = double.MinValue;
         displayOffsetSet = false;
         timeRequestsSent = 0;
         writer.Reset();

@@ -25,10 +25,10 @@ internal sealed class SoakSuite : IBenchSuite
     {
         var settings = new SoakSettings(
             Clients: (int)Number(args, "--clients", quick ? 6 : 60),
-            Minutes: Number(args, "--minutes", quick ? 0.75 : 10),
+            Minutes: Number(args, "--minutes", quick ? 0.4 : 10),
             LossFraction: Number(args, "--loss", 0),
             DelayMs: Number(args, "--delay-ms", 0),
-            TimeScale: Number(args, "--time-scale", quick ? 10 : 1),
+            TimeScale: Number(args, "--time-scale", quick ? 20 : 1),
             Seed: (int)Number(args, "--seed", 1));
         if (settings.Clients < 1 || settings.Minutes <= 0 || settings.LossFraction is < 0 or > 1 || settings.DelayMs < 0 || settings.TimeScale <= 0)
         {
@@ -115,7 +115,7 @@ internal sealed class SoakSuite : IBenchSuite
                 self.Refresh();
                 double now = wall.Elapsed.TotalSeconds, serverCpu = server.HasExited ? lastServerCpu : server.CpuSeconds, clientCpu = self.TotalProcessorTime.TotalSeconds;
                 var span = Math.Max(1e-6, now - lastWall);
-                var row = await MinuteAsync(now / 60, clients, server, (serverCpu - lastServerCpu) / span, (clientCpu - lastClientCpu) / span);
+                var row = await MinuteAsync(now / 60, clients, server, s.TimeScale, (serverCpu - lastServerCpu) / span, (clientCpu - lastClientCpu) / span);
                 rows.Add(row);
                 Console.WriteLine(string.Format(c, "  {0,6:0.0}  {1,6}  {2,6}  {3,13}  {4,11}  {5,10}  {6,7}  {7,10}  {8,9:0.0}  {9,12:0.00}  {10,12:0.00}",
                     row.Minute, row.Online, row.Rounds, row.ClientRounds, row.Disconnects, row.Reconnects, row.Offline, row.Violations,
@@ -125,7 +125,7 @@ internal sealed class SoakSuite : IBenchSuite
             if (server.HasExited) problems.Add($"the server exited with code {server.ExitCode}");
 
             // The end: every client must still be online, then stops, and what it shows must be what it stored.
-            var final = await MinuteAsync(wall.Elapsed.TotalMinutes, clients, server, 0, 0);
+            var final = await MinuteAsync(wall.Elapsed.TotalMinutes, clients, server, s.TimeScale, 0, 0);
             var live = new ProfileSnapshot[clients.Count];
             var running = clients.Where(x => !x.Client.Completion.IsCompleted).ToList();
             foreach (var client in clients.Except(running))
@@ -188,16 +188,25 @@ internal sealed class SoakSuite : IBenchSuite
         }
     }
 
-    private static async Task<SoakMinute> MinuteAsync(double minute, List<SoakClient> clients, ServerChild server, double serverCores, double clientCores)
+    private static async Task<SoakMinute> MinuteAsync(double minute, List<SoakClient> clients, ServerChild server, double timeScale, double serverCores, double clientCores)
     {
         // Asked of all clients at once: a loaded game thread answers late, and the table must still come on time.
         var asked = clients.Where(x => !x.Client.Completion.IsCompleted).Select(x => x.OnlineAsync()).ToList();
         await Task.WhenAny(Task.WhenAll(asked), Task.Delay(10_000));
         var online = asked.Count(a => a.IsCompletedSuccessfully && a.Result);
         var reports = clients.Select(x => x.Client.Report.Rounds).ToList();
-        // A room's round is the same round in every member's report: same map data, same end time.
-        var rooms = reports.SelectMany(r => r).Where(r => r.Phases.Any(p => p.Phase == "end"))
-            .Select(r => (r.MapData, Math.Round(r.Phases.First(p => p.Phase == "end").ServiceTime))).Distinct().Count();
+        // A room's round is the same round in every member's report: same map data, end times within the members' clock error.
+        var tolerance = Math.Max(2.0, 0.5 * timeScale);
+        var rooms = 0;
+        foreach (var byMap in reports.SelectMany(r => r).Where(r => r.Phases.Any(p => p.Phase == "end")).GroupBy(r => r.MapData))
+        {
+            var last = double.NegativeInfinity;
+            foreach (var end in byMap.Select(r => r.Phases.First(p => p.Phase == "end").ServiceTime).Order())
+            {
+                if (end - last > tolerance) rooms++;
+                last = end;
+            }
+        }
         return new SoakMinute(minute, online, rooms, reports.Sum(r => r.Count), clients.Sum(x => x.Disconnects), clients.Sum(x => x.Reconnects),
             clients.Sum(x => x.OfflineFallbacks), server.Violations, server.HasExited ? 0 : server.WorkingSetBytes / 1048576.0, serverCores, clientCores);
     }
