@@ -36,12 +36,21 @@ internal static class Program
         var hosted = RoomServiceFinder.FindOrHostAsync(settings, port => StartHostAsync(settings, port)).GetAwaiter().GetResult();
         try
         {
-            if (!options.Headless) return Desktop.DesktopApp.Run(options, (context, window) =>
+            if (!options.Headless)
             {
-                // The game's own quit flow (it asks first) closes the window.
-                context.Services.Set(new ApplicationQuit(() => window.StopRequested = true));
-                ComposeGame(context, settings);
-            });
+                Engine.EngineContext? game = null;
+                Engine.NetworkSession? session = null;
+                var exit = Desktop.DesktopApp.Run(options, (context, window) =>
+                {
+                    // The game's own quit flow (it asks first) closes the window.
+                    context.Services.Set(new ApplicationQuit(() => window.StopRequested = true));
+                    game = context;
+                    session = ComposeGame(context, settings);
+                });
+                // Closing the window must not lose what the profile has not saved yet.
+                if (game is not null && session is not null) GameComposition.Shutdown(game, session);
+                return exit;
+            }
             var rc = HeadlessRunner.Run(settings);
             // A frame-limited run ends by its limit, not by finishing rounds.
             return options.Frames is not null && options.Rounds is null ? 0 : rc;
@@ -91,12 +100,13 @@ internal static class Program
     }
 
     /// <summary>Sets up the game on a window's engine instance and loads the boot scene.</summary>
-    private static void ComposeGame(Engine.EngineContext context, GameSettings settings)
+    private static Engine.NetworkSession ComposeGame(Engine.EngineContext context, GameSettings settings)
     {
         var nick = settings.Nick ?? "";
         var client = new Realtime.RealtimeClient(new Realtime.SystemClock(), new Realtime.RealtimeClientOptions { NickName = nick.Length > 32 ? nick[..32] : nick });
-        GameComposition.Compose(context, settings, client);
+        var session = GameComposition.Compose(context, settings, client);
         context.LoadSceneNow(GameScene.Boot);
+        return session;
     }
 
     private static async Task<HostedRoomService> StartHostAsync(GameSettings settings, int roomPort)

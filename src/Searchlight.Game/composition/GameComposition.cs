@@ -24,6 +24,20 @@ public static class GameComposition
     /// Sets the client up on <paramref name="context"/> (call on its game thread, after <see cref="EngineContext.MakeCurrent"/>):
     /// services, templates and both scenes. Returns the network session; load scene 0 to start the game.
     /// </summary>
+    /// <summary>
+    /// Leaves cleanly when the program ends: flushes what the game left for "the next save" (experience and level are
+    /// written without one), says goodbye to the room service and unhooks the session.
+    /// </summary>
+    public static void Shutdown(EngineContext context, NetworkSession session)
+    {
+        if (context.Services.Get<EncryptedStore>() is { HasUnsavedChanges: true } store) store.Save();
+        if (context.Services.Get<PreferenceStore>() is { HasUnsavedChanges: true } prefs) prefs.Save();
+        var client = session.Client;
+        if (client.State != ClientState.Disconnected) client.Disconnect();
+        client.Service();
+        session.Dispose();
+    }
+
     public static NetworkSession Compose(EngineContext context, GameSettings settings, RealtimeClient client)
     {
         var services = context.Services;

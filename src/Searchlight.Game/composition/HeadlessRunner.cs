@@ -1,5 +1,4 @@
 using Searchlight.Engine;
-using Searchlight.Engine.Stores;
 using Searchlight.Realtime;
 
 namespace Searchlight.Game;
@@ -49,12 +48,7 @@ public static class HeadlessRunner
         }
         finally
         {
-            // Quitting flushes what the game left for "the next save" (experience and level are written without one).
-            if (context.Services.Get<EncryptedStore>() is { HasUnsavedChanges: true } store) store.Save();
-            if (context.Services.Get<PreferenceStore>() is { HasUnsavedChanges: true } prefs) prefs.Save();
-            if (client.State != ClientState.Disconnected) client.Disconnect();
-            client.Service();
-            session.Dispose();
+            GameComposition.Shutdown(context, session);
             EngineContext.ClearCurrent();
         }
         return completed ? 0 : 1;
