@@ -15,7 +15,13 @@ public static class DisplayProbe
             if (string.IsNullOrEmpty(display)) return "no display (DISPLAY is not set)";
             try
             {
-                var handle = XOpenDisplay(display);
+                // A busy X server can refuse a connection for a moment; ask a few times before giving up on the window.
+                var handle = IntPtr.Zero;
+                for (var attempt = 0; attempt < 5 && handle == IntPtr.Zero; attempt++)
+                {
+                    if (attempt > 0) Thread.Sleep(200);
+                    handle = XOpenDisplay(display);
+                }
                 if (handle == IntPtr.Zero) return $"the X display {display} cannot be opened";
                 XCloseDisplay(handle);
             }
