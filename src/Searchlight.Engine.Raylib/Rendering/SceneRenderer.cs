@@ -64,15 +64,16 @@ public sealed class SceneRenderer : IDisposable
     private float renderScale = DefaultRenderScale();
 
     /// <summary>
-    /// Full resolution on a graphics card. A software rasteriser shades every pixel on the processor, and the world at
-    /// 0.75 of the window's size costs little over half as much; SEARCHLIGHT_RENDER_SCALE overrides either.
+    /// Full resolution on a graphics card. A software rasteriser shades every pixel on the processor: the world at
+    /// 0.65 of the window's size (the UI stays sharp) is what holds 60 frames a second there; SEARCHLIGHT_RENDER_SCALE
+    /// overrides either.
     /// </summary>
     private static float DefaultRenderScale()
     {
         var text = Environment.GetEnvironmentVariable("SEARCHLIGHT_RENDER_SCALE");
         if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var chosen) && float.IsFinite(chosen))
             return Math.Clamp(chosen, 0.5f, 1f);
-        return GlNative.IsSoftwareRenderer(GlNative.RendererName()) ? 0.75f : 1f;
+        return GlNative.IsSoftwareRenderer(GlNative.RendererName()) ? 0.65f : 1f;
     }
 
     /// <summary>Number of static batches in use.</summary>
