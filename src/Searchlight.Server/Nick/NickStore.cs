@@ -18,6 +18,8 @@ public sealed class NickStore : IDisposable
     private readonly SqliteCommand existsCommand;
     private readonly SqliteCommand addCommand;
     private readonly SemaphoreSlim gate = new(1, 1);
+    private readonly List<(NickName Name, TaskCompletionSource<bool> Done)> pendingAdds = [];
+    private readonly object pendingLock = new();
     private bool disposed;
 
     private NickStore(SqliteConnection connection)
@@ -103,19 +105,62 @@ public sealed class NickStore : IDisposable
     /// <summary>Reserves <paramref name="name"/>; false when its key was already taken.</summary>
     public async Task<bool> TryAddAsync(NickName name, CancellationToken ct = default)
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        // Group commit: reservations that arrive while one transaction is written go together in the next one.
+        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (pendingLock) pendingAdds.Add((name, done));
         await gate.WaitAsync(ct).ConfigureAwait(false);
         try
         {
-            ObjectDisposedException.ThrowIf(disposed, this);
-            addCommand.Parameters["$key"].Value = name.Key;
-            addCommand.Parameters["$display"].Value = name.Display;
-            addCommand.Parameters["$reserved"].Value = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
-            return addCommand.ExecuteNonQuery() == 1;
+            if (!done.Task.IsCompleted) WritePending();
         }
         finally
         {
             gate.Release();
         }
+        return await done.Task.ConfigureAwait(false);
+    }
+
+    // Runs under the gate: writes every queued reservation in one transaction and answers each.
+    private void WritePending()
+    {
+        List<(NickName Name, TaskCompletionSource<bool> Done)> batch;
+        lock (pendingLock)
+        {
+            batch = [.. pendingAdds];
+            pendingAdds.Clear();
+        }
+        if (batch.Count == 0) return;
+        if (disposed)
+        {
+            foreach (var (_, done) in batch) done.TrySetException(new ObjectDisposedException(nameof(NickStore)));
+            return;
+        }
+        var results = new bool[batch.Count];
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            addCommand.Transaction = transaction;
+            var reserved = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                addCommand.Parameters["$key"].Value = batch[i].Name.Key;
+                addCommand.Parameters["$display"].Value = batch[i].Name.Display;
+                addCommand.Parameters["$reserved"].Value = reserved;
+                results[i] = addCommand.ExecuteNonQuery() == 1;
+            }
+            transaction.Commit();
+        }
+        catch (Exception e)
+        {
+            foreach (var (_, done) in batch) done.TrySetException(e);
+            return;
+        }
+        finally
+        {
+            addCommand.Transaction = null;
+        }
+        for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
     }
 
     /// <summary>Closes the database; later calls throw <see cref="ObjectDisposedException"/>.</summary>
@@ -126,6 +171,7 @@ public sealed class NickStore : IDisposable
         {
             if (disposed) return;
             disposed = true;
+            WritePending(); // answers anything still queued with a refusal
             existsCommand.Dispose();
             addCommand.Dispose();
             connection.Dispose();
