@@ -15,18 +15,22 @@ public sealed class NickStore : IDisposable
     public const string FileName = "nicknames.db";
 
     private readonly SqliteConnection connection;
+    private readonly SqliteConnection reader;
     private readonly SqliteCommand existsCommand;
     private readonly SqliteCommand addCommand;
     private readonly SemaphoreSlim gate = new(1, 1);
+    private readonly SemaphoreSlim readGate = new(1, 1);
     private readonly List<(NickName Name, TaskCompletionSource<bool> Done)> pendingAdds = [];
     private readonly object pendingLock = new();
     private bool disposed;
 
-    private NickStore(SqliteConnection connection)
+    private NickStore(SqliteConnection connection, SqliteConnection reader)
     {
         this.connection = connection;
+        this.reader = reader;
 
-        existsCommand = connection.CreateCommand();
+        // Checks read on a connection of their own: in WAL mode a reader never waits for the writer's transaction.
+        existsCommand = reader.CreateCommand();
         existsCommand.CommandText = "SELECT 1 FROM nicknames WHERE name_key = $key LIMIT 1;";
         existsCommand.Parameters.Add("$key", SqliteType.Text);
         existsCommand.Prepare();
@@ -77,7 +81,20 @@ public sealed class NickStore : IDisposable
                 setup.ExecuteNonQuery();
             }
 
-            return new NickStore(connection) { FilePath = path };
+            var reader = new SqliteConnection(builder.ToString());
+            try
+            {
+                reader.Open();
+                using var setupReader = reader.CreateCommand();
+                setupReader.CommandText = "PRAGMA busy_timeout = 5000;";
+                setupReader.ExecuteNonQuery();
+            }
+            catch
+            {
+                reader.Dispose();
+                throw;
+            }
+            return new NickStore(connection, reader) { FilePath = path };
         }
         catch
         {
@@ -89,7 +106,7 @@ public sealed class NickStore : IDisposable
     /// <summary>Whether a name with this key is reserved.</summary>
     public async Task<bool> ExistsAsync(string key, CancellationToken ct = default)
     {
-        await gate.WaitAsync(ct).ConfigureAwait(false);
+        await readGate.WaitAsync(ct).ConfigureAwait(false);
         try
         {
             ObjectDisposedException.ThrowIf(disposed, this);
@@ -98,7 +115,7 @@ public sealed class NickStore : IDisposable
         }
         finally
         {
-            gate.Release();
+            readGate.Release();
         }
     }
 
@@ -167,6 +184,7 @@ public sealed class NickStore : IDisposable
     public void Dispose()
     {
         gate.Wait();
+        readGate.Wait();
         try
         {
             if (disposed) return;
@@ -174,10 +192,12 @@ public sealed class NickStore : IDisposable
             WritePending(); // answers anything still queued with a refusal
             existsCommand.Dispose();
             addCommand.Dispose();
+            reader.Dispose();
             connection.Dispose();
         }
         finally
         {
+            readGate.Release();
             gate.Release();
         }
     }
