@@ -24,10 +24,9 @@ public sealed class EncryptedStore
 
     private readonly StoreFile file;
     private readonly byte[] key;
-    private readonly Dictionary<string, StoreValue> values;
+    private readonly StoreTable values;
     private readonly List<string> setAside = [];
     private bool keyPersisted;
-    private bool dirty;
 
     /// <summary>Opens (or starts) the store "<paramref name="name"/>.dat" in <paramref name="directory"/>; never throws for bad files.</summary>
     public EncryptedStore(string directory, string name = DefaultName)
@@ -46,10 +45,10 @@ public sealed class EncryptedStore
                 ("path", file.MainPath), ("keyPath", KeyFilePath));
         }
 
-        values = file.Load(Decode, setAside, out var outcome) ?? new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        var loaded = file.Load(Decode, setAside, out var outcome);
         LoadOutcome = outcome;
         // An empty start after damage is written out at the next save like any change.
-        dirty = outcome == StoreLoadOutcome.DamagedStartedEmpty;
+        values = new StoreTable(loaded, dirty: outcome == StoreLoadOutcome.DamagedStartedEmpty);
     }
 
     /// <summary>Full path of the current data file.</summary>
@@ -68,21 +67,13 @@ public sealed class EncryptedStore
     public IReadOnlyList<string> SetAsideFiles => setAside;
 
     /// <summary>Whether there are changes not yet saved.</summary>
-    public bool HasUnsavedChanges => dirty;
+    public bool HasUnsavedChanges => values.Dirty;
 
     /// <summary>Whether a value of any type is stored under <paramref name="key"/>.</summary>
-    public bool HasKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return values.ContainsKey(key);
-    }
+    public bool HasKey(string key) => values.HasKey(key);
 
     /// <summary>Removes the value under <paramref name="key"/>, of whatever type.</summary>
-    public void DeleteKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key)) dirty = true;
-    }
+    public void DeleteKey(string key) => values.Delete(key);
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
@@ -112,7 +103,7 @@ public sealed class EncryptedStore
     /// <summary>Writes the changes to disk; false (and logged) when the disk refused, in which case the old file is intact and a later save retries.</summary>
     public bool Save()
     {
-        if (!dirty) return true;
+        if (!values.Dirty) return true;
         if (!keyPersisted)
         {
             // Data saved under a key that is not on disk could never be read again.
@@ -122,7 +113,7 @@ public sealed class EncryptedStore
         byte[] content;
         try
         {
-            content = Encrypt(StoreJson.Write(values, indented: false));
+            content = Encrypt(StoreJson.Write(values.Values, indented: false));
         }
         catch (CryptographicException ex)
         {
@@ -130,7 +121,7 @@ public sealed class EncryptedStore
             return false;
         }
         if (!file.Write(content)) return false;
-        dirty = false;
+        values.MarkSaved();
         return true;
     }
 
@@ -141,19 +132,9 @@ public sealed class EncryptedStore
         set => file.FaultInjection = value;
     }
 
-    private bool TryGet(string key, StoreValueKind kind, out StoreValue value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out value) && value.Kind == kind;
-    }
+    private bool TryGet(string key, StoreValueKind kind, out StoreValue value) => values.TryGet(key, kind, out value);
 
-    private void Set(string key, StoreValue value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old == value) return;
-        values[key] = value;
-        dirty = true;
-    }
+    private void Set(string key, StoreValue value) => values.Set(key, value);
 
     private byte[] Encrypt(byte[] plaintext)
     {

@@ -15,9 +15,8 @@ public sealed class PreferenceStore
     private const string Category = "Stores";
 
     private readonly StoreFile file;
-    private readonly Dictionary<string, StoreValue> values;
+    private readonly StoreTable values;
     private readonly List<string> setAside = [];
-    private bool dirty;
 
     /// <summary>Opens (or starts) the preference file in <paramref name="directory"/>; never throws for bad files.</summary>
     public PreferenceStore(string directory, string fileName = DefaultFileName)
@@ -25,9 +24,9 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         file = new StoreFile(Path.Combine(Path.GetFullPath(directory), fileName));
-        values = file.Load(Decode, setAside, out var outcome) ?? new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        var loaded = file.Load(Decode, setAside, out var outcome);
         LoadOutcome = outcome;
-        dirty = outcome == StoreLoadOutcome.DamagedStartedEmpty;
+        values = new StoreTable(loaded, dirty: outcome == StoreLoadOutcome.DamagedStartedEmpty);
     }
 
     /// <summary>Full path of the current file.</summary>
@@ -43,21 +42,13 @@ public sealed class PreferenceStore
     public IReadOnlyList<string> SetAsideFiles => setAside;
 
     /// <summary>Whether there are changes not yet saved.</summary>
-    public bool HasUnsavedChanges => dirty;
+    public bool HasUnsavedChanges => values.Dirty;
 
     /// <summary>Whether a value of any type is stored under <paramref name="key"/>.</summary>
-    public bool HasKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return values.ContainsKey(key);
-    }
+    public bool HasKey(string key) => values.HasKey(key);
 
     /// <summary>Removes the value under <paramref name="key"/>, of whatever type.</summary>
-    public void DeleteKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.Remove(key)) dirty = true;
-    }
+    public void DeleteKey(string key) => values.Delete(key);
 
     /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
@@ -87,9 +78,9 @@ public sealed class PreferenceStore
     /// <summary>Writes the changes to disk; false (and logged) when the disk refused, in which case the old file is intact and a later save retries.</summary>
     public bool Save()
     {
-        if (!dirty) return true;
-        if (!file.Write(StoreJson.Write(values, indented: true))) return false;
-        dirty = false;
+        if (!values.Dirty) return true;
+        if (!file.Write(StoreJson.Write(values.Values, indented: true))) return false;
+        values.MarkSaved();
         return true;
     }
 
@@ -100,19 +91,9 @@ public sealed class PreferenceStore
         set => file.FaultInjection = value;
     }
 
-    private bool TryGet(string key, StoreValueKind kind, out StoreValue value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return values.TryGetValue(key, out value) && value.Kind == kind;
-    }
+    private bool TryGet(string key, StoreValueKind kind, out StoreValue value) => values.TryGet(key, kind, out value);
 
-    private void Set(string key, StoreValue value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old == value) return;
-        values[key] = value;
-        dirty = true;
-    }
+    private void Set(string key, StoreValue value) => values.Set(key, value);
 
     private Dictionary<string, StoreValue>? Decode(byte[] content)
     {
