@@ -10,7 +10,6 @@ namespace Searchlight.Server.Nick;
 /// <summary>The nickname service: Kestrel with one rate-limited route over a <see cref="NickStore"/>.</summary>
 public sealed class NickService : IAsyncDisposable
 {
-    private const string RatePolicy = "nick-per-address";
 
     private readonly WebApplication app;
     private readonly NickStore store;
@@ -79,21 +78,22 @@ public sealed class NickService : IAsyncDisposable
                     rejected.HttpContext.Response.ContentType = "text/plain; charset=utf-8";
                     return new ValueTask(rejected.HttpContext.Response.WriteAsync("too many requests", token));
                 };
-                limiter.AddPolicy(RatePolicy, context => RateLimitPartition.GetFixedWindowLimiter(
-                    PartitionKey(context.Connection.RemoteIpAddress),
-                    _ => new FixedWindowRateLimiterOptions
-                    {
-                        PermitLimit = options.RateLimitPermits,
-                        Window = TimeSpan.FromSeconds(options.RateLimitWindowSeconds),
-                        QueueLimit = 0,
-                        AutoReplenishment = true,
-                    }));
+                var window = new FixedWindowRateLimiterOptions
+                {
+                    PermitLimit = options.RateLimitPermits,
+                    Window = TimeSpan.FromSeconds(options.RateLimitWindowSeconds),
+                    QueueLimit = 0,
+                    AutoReplenishment = true,
+                };
+                // The service has one route, so one global limiter partitioned by address does it without a policy lookup.
+                limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, IPAddress>(context =>
+                    RateLimitPartition.GetFixedWindowLimiter(PartitionKey(context.Connection.RemoteIpAddress), _ => window));
             });
 
             app = builder.Build();
             app.UseRouting();
             app.UseRateLimiter();
-            app.MapPost(NickEndpoint.Route, NickEndpoint.HandleAsync).RequireRateLimiting(RatePolicy);
+            app.MapPost(NickEndpoint.Route, NickEndpoint.HandleAsync);
 
             await app.StartAsync(ct).ConfigureAwait(false);
             int boundPort = BoundPort(app) ?? port;
@@ -129,14 +129,14 @@ public sealed class NickService : IAsyncDisposable
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
 
     /// <summary>One bucket per IPv4 address and per IPv6 /64, since one IPv6 host can pick any address in its /64.</summary>
-    internal static string PartitionKey(IPAddress? remote)
+    internal static IPAddress PartitionKey(IPAddress? remote)
     {
-        if (remote is null) return "unknown";
+        if (remote is null) return IPAddress.None;
         if (remote.IsIPv4MappedToIPv6) remote = remote.MapToIPv4();
-        if (remote.AddressFamily != System.Net.Sockets.AddressFamily.InterNetworkV6) return remote.ToString();
+        if (remote.AddressFamily != System.Net.Sockets.AddressFamily.InterNetworkV6) return remote;
         byte[] bytes = remote.GetAddressBytes();
         Array.Clear(bytes, 8, 8);
-        return new IPAddress(bytes) + "/64";
+        return new IPAddress(bytes);
     }
 
     private static int? BoundPort(WebApplication app)
