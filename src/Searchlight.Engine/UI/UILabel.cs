@@ -12,14 +12,7 @@ public class UILabel : UIWidget
 {
     private string _text = "";
     private int _fontSize = 24;
-    private TextOverflow _overflow = TextOverflow.ShrinkContent;
-    private TextAlignment _alignment = TextAlignment.Automatic;
-    private int _spacingX;
-    private int _spacingY;
     private int _maxLineCount;
-    private bool _supportEncoding = true;
-    private bool _bold;
-    private bool _wrap = true;
     private TextLayout? layout;
     private LayoutKey layoutKey;
     private ITextMeasurer? measurer;
@@ -38,31 +31,15 @@ public class UILabel : UIWidget
         set => _fontSize = Math.Clamp(value, 1, 256);
     }
 
-    public TextOverflow overflowMethod
-    {
-        get => _overflow;
-        set => _overflow = value;
-    }
+    public TextOverflow overflowMethod { get; set; } = TextOverflow.ShrinkContent;
 
-    public TextAlignment alignment
-    {
-        get => _alignment;
-        set => _alignment = value;
-    }
+    public TextAlignment alignment { get; set; } = TextAlignment.Automatic;
 
     /// <summary>Extra pixels after each character.</summary>
-    public int spacingX
-    {
-        get => _spacingX;
-        set => _spacingX = value;
-    }
+    public int spacingX { get; set; }
 
     /// <summary>Extra pixels between lines.</summary>
-    public int spacingY
-    {
-        get => _spacingY;
-        set => _spacingY = value;
-    }
+    public int spacingY { get; set; }
 
     /// <summary>Most lines shown (0 for no limit).</summary>
     public int maxLineCount
@@ -72,25 +49,13 @@ public class UILabel : UIWidget
     }
 
     /// <summary>Interpret inline markup; off shows every character as typed.</summary>
-    public bool supportEncoding
-    {
-        get => _supportEncoding;
-        set => _supportEncoding = value;
-    }
+    public bool supportEncoding { get; set; } = true;
 
     /// <summary>Draw all of the text bold.</summary>
-    public bool bold
-    {
-        get => _bold;
-        set => _bold = value;
-    }
+    public bool bold { get; set; }
 
     /// <summary>Wrap long lines to the width; off keeps each paragraph on one line (text fields).</summary>
-    public bool wrap
-    {
-        get => _wrap;
-        set => _wrap = value;
-    }
+    public bool wrap { get; set; } = true;
 
     /// <summary>Shift of the drawn text in canvas pixels (a text field scrolls its text to keep the caret in view).</summary>
     public Vector2 contentOffset { get; set; }
@@ -116,7 +81,7 @@ public class UILabel : UIWidget
     }
 
     /// <summary>Alignment after resolving Automatic from the pivot.</summary>
-    public TextAlignment effectiveAlignment => _alignment != TextAlignment.Automatic ? _alignment : pivot switch
+    public TextAlignment effectiveAlignment => alignment != TextAlignment.Automatic ? alignment : pivot switch
     {
         UIPivot.TopLeft or UIPivot.Left or UIPivot.BottomLeft => TextAlignment.Left,
         UIPivot.TopRight or UIPivot.Right or UIPivot.BottomRight => TextAlignment.Right,
@@ -171,12 +136,12 @@ public class UILabel : UIWidget
 
     protected override void UpdateLayoutIfNeeded()
     {
-        var key = new LayoutKey(_text, _fontSize, _overflow, effectiveAlignment, _spacingX, _spacingY, _maxLineCount, _supportEncoding, _bold, _wrap,
+        var key = new LayoutKey(_text, _fontSize, overflowMethod, effectiveAlignment, spacingX, spacingY, _maxLineCount, supportEncoding, bold, wrap,
             storedWidth, storedHeight, color.WithAlpha(1f));
         if (layout is not null && key == layoutKey) return;
-        var s = Settings(_wrap ? storedWidth : 0f, _overflow);
+        var s = Settings(wrap ? storedWidth : 0f, overflowMethod);
         layout = TextLayout.Build(_text, s, Measurer);
-        switch (_overflow)
+        switch (overflowMethod)
         {
             case TextOverflow.ResizeFreely:
                 SetDimensionsSilently((int)MathF.Ceiling(layout.Width), (int)MathF.Ceiling(layout.Height));
@@ -191,17 +156,17 @@ public class UILabel : UIWidget
 
     private TextLayoutSettings Settings(float wrapWidth, TextOverflow overflow) => new(_fontSize)
     {
-        SpacingX = _spacingX,
-        SpacingY = _spacingY,
+        SpacingX = spacingX,
+        SpacingY = spacingY,
         MaxWidth = wrapWidth,
         MaxHeight = overflow is TextOverflow.ClampContent or TextOverflow.ShrinkContent ? storedHeight : 0f,
         MaxLines = _maxLineCount,
         Overflow = overflow,
         Alignment = effectiveAlignment,
-        Encoding = _supportEncoding,
+        Encoding = supportEncoding,
         // Opaque: the widget's own alpha is applied with its parents' when drawing, so fades need no new layout.
         BaseColor = ToMarkup(color.WithAlpha(1f)),
-        Bold = _bold,
+        Bold = bold,
     };
 
     internal static MarkupColor ToMarkup(Color c)
