@@ -16,8 +16,10 @@ internal sealed class NickSuite : IBenchSuite
 
     public async Task<int> RunAsync(bool quick, IReadOnlyList<string> args)
     {
-        var seconds = quick ? 3.0 : 15.0;
-        const int concurrency = 32;
+        // Each side is measured at several loads and compared at its best: the bare endpoint peaks with few
+        // connections, while reservations are group-committed and need enough requests in flight to fill a batch.
+        int[] loads = [32, 128, 512];
+        var seconds = quick ? 1.0 : 5.0;
         var dataDir = Directory.CreateTempSubdirectory("searchlight-bench-nick").FullName;
         try
         {
@@ -30,10 +32,25 @@ internal sealed class NickSuite : IBenchSuite
             });
             await using var bare = await StartBareAsync();
 
-            var bareRps = await MeasureAsync(bare.Url, seconds, concurrency, realNames: false);
-            var nickRps = await MeasureAsync(host.NickUrl, seconds, concurrency, realNames: true);
-            Console.WriteLine(BenchLine.Format(Name, nickRps / bareRps,
-                ("rps", Math.Round(nickRps)), ("bare_rps", Math.Round(bareRps)), ("concurrency", concurrency), ("seconds", seconds)));
+            // Both sides run the same web stack, so warm it (and the JIT's second tier) before anything counts.
+            await MeasureAsync(bare.Url, quick ? 1 : 4, 32, realNames: false);
+            await MeasureAsync(host.NickUrl, quick ? 1 : 2, 32, realNames: true);
+
+            var fields = new List<(string, object)>();
+            double bestNick = 0, bestBare = 0;
+            foreach (var load in loads)
+            {
+                var bareRps = await MeasureAsync(bare.Url, seconds, load, realNames: false);
+                var nickRps = await MeasureAsync(host.NickUrl, seconds, load, realNames: true);
+                bestBare = Math.Max(bestBare, bareRps);
+                bestNick = Math.Max(bestNick, nickRps);
+                fields.Add(($"rps_c{load}", Math.Round(nickRps)));
+                fields.Add(($"bare_rps_c{load}", Math.Round(bareRps)));
+            }
+            fields.Insert(0, ("bare_rps", Math.Round(bestBare)));
+            fields.Insert(0, ("rps", Math.Round(bestNick)));
+            fields.Add(("seconds", seconds));
+            Console.WriteLine(BenchLine.Format(Name, bestNick / bestBare, [.. fields]));
             return 0;
         }
         finally

@@ -1,8 +1,6 @@
 using System.Net;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Searchlight.Server.Nick;
@@ -70,29 +68,13 @@ public sealed class NickService : IAsyncDisposable
                 kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
                 kestrel.Listen(address, port);
             });
-            builder.Services.AddRateLimiter(limiter =>
-            {
-                limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-                limiter.OnRejected = (rejected, token) =>
-                {
-                    rejected.HttpContext.Response.ContentType = "text/plain; charset=utf-8";
-                    return new ValueTask(rejected.HttpContext.Response.WriteAsync("too many requests", token));
-                };
-                var window = new FixedWindowRateLimiterOptions
-                {
-                    PermitLimit = options.RateLimitPermits,
-                    Window = TimeSpan.FromSeconds(options.RateLimitWindowSeconds),
-                    QueueLimit = 0,
-                    AutoReplenishment = true,
-                };
-                // The service has one route, so one global limiter partitioned by address does it without a policy lookup.
-                limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, IPAddress>(context =>
-                    RateLimitPartition.GetFixedWindowLimiter(PartitionKey(context.Connection.RemoteIpAddress), _ => window));
-            });
-
             app = builder.Build();
+            // Every request counts against its address, refusals and unknown paths too.
+            var limiter = new AddressRateLimiter(options.RateLimitPermits, TimeSpan.FromSeconds(options.RateLimitWindowSeconds));
+            app.Use(next => context => limiter.TryAcquire(PartitionKey(context.Connection.RemoteIpAddress))
+                ? next(context)
+                : RejectAsync(context));
             app.UseRouting();
-            app.UseRateLimiter();
             app.MapPost(NickEndpoint.Route, NickEndpoint.HandleAsync);
 
             await app.StartAsync(ct).ConfigureAwait(false);
@@ -127,6 +109,13 @@ public sealed class NickService : IAsyncDisposable
 
     /// <summary>Same as <see cref="StopAsync"/>.</summary>
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
+
+    private static Task RejectAsync(HttpContext context)
+    {
+        context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+        context.Response.ContentType = "text/plain; charset=utf-8";
+        return context.Response.WriteAsync("too many requests", context.RequestAborted);
+    }
 
     /// <summary>One bucket per IPv4 address and per IPv6 /64, since one IPv6 host can pick any address in its /64.</summary>
     internal static IPAddress PartitionKey(IPAddress? remote)

@@ -1,41 +1,41 @@
 using System.Globalization;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Searchlight.Server.Nick;
 
-/// <summary>The reserved nicknames in one SQLite file; thread-safe, one connection shared under a lock.</summary>
+/// <summary>The reserved nicknames in one SQLite file; thread-safe.</summary>
 /// <remarks>
-/// Every statement is a short single-row lookup or insert, so one connection serialised by a lock keeps up with
-/// the traffic and lets <see cref="Dispose"/> really close the file. Uniqueness itself rests on the unique index,
-/// so two processes sharing the file still cannot both reserve a name.
+/// Reservations go through one writer loop that commits whatever has queued up while the previous transaction was
+/// written (group commit), so a burst of adds costs a handful of transactions instead of one each and no request
+/// waits in a lock convoy. Checks read on a small set of reader connections of their own; in WAL mode a reader never
+/// waits for the writer. Uniqueness rests on the unique index, so two processes sharing the file still cannot both
+/// reserve a name.
 /// </remarks>
 public sealed class NickStore : IDisposable
 {
     /// <summary>File name of the database inside the data directory.</summary>
     public const string FileName = "nicknames.db";
 
-    private readonly SqliteConnection connection;
-    private readonly SqliteConnection reader;
-    private readonly SqliteCommand existsCommand;
+    // Enough to keep every core busy; reserving is one writer anyway.
+    private const int MaxBatch = 1024;
+
+    private readonly string connectionString;
+    private readonly SqliteConnection writer;
     private readonly SqliteCommand addCommand;
-    private readonly SemaphoreSlim gate = new(1, 1);
-    private readonly SemaphoreSlim readGate = new(1, 1);
-    private readonly List<(NickName Name, TaskCompletionSource<bool> Done)> pendingAdds = [];
-    private readonly object pendingLock = new();
-    private bool disposed;
+    private readonly Channel<PendingAdd> adds = Channel.CreateUnbounded<PendingAdd>(
+        new UnboundedChannelOptions { SingleReader = true, AllowSynchronousContinuations = false });
+    private readonly Task writeLoop;
+    private readonly Reader[] readers;
+    private int disposed;
 
-    private NickStore(SqliteConnection connection, SqliteConnection reader)
+    private NickStore(string connectionString, SqliteConnection writer, string path)
     {
-        this.connection = connection;
-        this.reader = reader;
+        this.connectionString = connectionString;
+        this.writer = writer;
+        FilePath = path;
 
-        // Checks read on a connection of their own: in WAL mode a reader never waits for the writer's transaction.
-        existsCommand = reader.CreateCommand();
-        existsCommand.CommandText = "SELECT 1 FROM nicknames WHERE name_key = $key LIMIT 1;";
-        existsCommand.Parameters.Add("$key", SqliteType.Text);
-        existsCommand.Prepare();
-
-        addCommand = connection.CreateCommand();
+        addCommand = writer.CreateCommand();
         addCommand.CommandText =
             "INSERT INTO nicknames (name_key, display_name, reserved_utc) VALUES ($key, $display, $reserved) " +
             "ON CONFLICT (name_key) DO NOTHING;";
@@ -43,10 +43,16 @@ public sealed class NickStore : IDisposable
         addCommand.Parameters.Add("$display", SqliteType.Text);
         addCommand.Parameters.Add("$reserved", SqliteType.Text);
         addCommand.Prepare();
+
+        // Striped by thread so concurrent checks rarely meet on one connection; each opens on first use.
+        readers = new Reader[Math.Clamp(Environment.ProcessorCount, 1, 16)];
+        for (var i = 0; i < readers.Length; i++) readers[i] = new Reader();
+
+        writeLoop = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Full path of the database file.</summary>
-    public string FilePath { get; private init; } = "";
+    public string FilePath { get; }
 
     /// <summary>Opens (creating when missing) the database in <paramref name="dataDirectory"/>.</summary>
     public static NickStore Open(string dataDirectory)
@@ -72,6 +78,13 @@ public sealed class NickStore : IDisposable
                     "PRAGMA journal_mode = WAL;" +
                     "PRAGMA synchronous = NORMAL;" +
                     "PRAGMA busy_timeout = 5000;" +
+                    // Each reservation dirties about one index page wherever its name falls, and a checkpoint writes
+                    // every dirty page back: checkpointing every 10,000 pages (~40 MB of log) instead of 1,000 lets
+                    // the pages hit again and again go back once, which is most of the cost of a reservation. A larger
+                    // cache keeps the index's upper levels and hot leaves in memory.
+                    "PRAGMA wal_autocheckpoint = 10000;" +
+                    "PRAGMA journal_size_limit = 67108864;" +
+                    "PRAGMA cache_size = -65536;" +
                     "CREATE TABLE IF NOT EXISTS nicknames (" +
                     " id INTEGER PRIMARY KEY," +
                     " name_key TEXT NOT NULL," +
@@ -81,20 +94,7 @@ public sealed class NickStore : IDisposable
                 setup.ExecuteNonQuery();
             }
 
-            var reader = new SqliteConnection(builder.ToString());
-            try
-            {
-                reader.Open();
-                using var setupReader = reader.CreateCommand();
-                setupReader.CommandText = "PRAGMA busy_timeout = 5000;";
-                setupReader.ExecuteNonQuery();
-            }
-            catch
-            {
-                reader.Dispose();
-                throw;
-            }
-            return new NickStore(connection, reader) { FilePath = path };
+            return new NickStore(builder.ToString(), connection, path);
         }
         catch
         {
@@ -104,101 +104,121 @@ public sealed class NickStore : IDisposable
     }
 
     /// <summary>Whether a name with this key is reserved.</summary>
-    public async Task<bool> ExistsAsync(string key, CancellationToken ct = default)
+    public Task<bool> ExistsAsync(string key, CancellationToken ct = default)
     {
-        await readGate.WaitAsync(ct).ConfigureAwait(false);
-        try
+        ct.ThrowIfCancellationRequested();
+        // One indexed lookup is a few microseconds: answering in place is cheaper than any hand-off.
+        Reader reader = readers[(uint)Environment.CurrentManagedThreadId % (uint)readers.Length];
+        lock (reader)
         {
-            ObjectDisposedException.ThrowIf(disposed, this);
-            existsCommand.Parameters["$key"].Value = key;
-            return existsCommand.ExecuteScalar() is not null;
-        }
-        finally
-        {
-            readGate.Release();
+            ObjectDisposedException.ThrowIf(reader.Closed || Volatile.Read(ref disposed) != 0, this);
+            SqliteCommand exists = reader.Command ??= OpenReader(out reader.Connection);
+            exists.Parameters[0].Value = key;
+            return exists.ExecuteScalar() is not null ? True : False;
         }
     }
 
     /// <summary>Reserves <paramref name="name"/>; false when its key was already taken.</summary>
-    public async Task<bool> TryAddAsync(NickName name, CancellationToken ct = default)
+    public Task<bool> TryAddAsync(NickName name, CancellationToken ct = default)
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        // Group commit: reservations that arrive while one transaction is written go together in the next one.
+        ct.ThrowIfCancellationRequested();
+        // Answers are completed off the writer thread so the writer goes straight on to the next batch.
         var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        lock (pendingLock) pendingAdds.Add((name, done));
-        await gate.WaitAsync(ct).ConfigureAwait(false);
-        try
-        {
-            if (!done.Task.IsCompleted) WritePending();
-        }
-        finally
-        {
-            gate.Release();
-        }
-        return await done.Task.ConfigureAwait(false);
+        if (Volatile.Read(ref disposed) != 0 || !adds.Writer.TryWrite(new PendingAdd(name, done)))
+            throw new ObjectDisposedException(nameof(NickStore));
+        return done.Task;
     }
 
-    // Runs under the gate: writes every queued reservation in one transaction and answers each.
-    private void WritePending()
+    private SqliteCommand OpenReader(out SqliteConnection? connection)
     {
-        List<(NickName Name, TaskCompletionSource<bool> Done)> batch;
-        lock (pendingLock)
-        {
-            batch = [.. pendingAdds];
-            pendingAdds.Clear();
-        }
-        if (batch.Count == 0) return;
-        if (disposed)
-        {
-            foreach (var (_, done) in batch) done.TrySetException(new ObjectDisposedException(nameof(NickStore)));
-            return;
-        }
-        var results = new bool[batch.Count];
+        var opened = new SqliteConnection(connectionString);
         try
         {
-            using var transaction = connection.BeginTransaction();
-            addCommand.Transaction = transaction;
-            var reserved = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
-            for (var i = 0; i < batch.Count; i++)
+            opened.Open();
+            using (var setup = opened.CreateCommand())
             {
-                addCommand.Parameters["$key"].Value = batch[i].Name.Key;
-                addCommand.Parameters["$display"].Value = batch[i].Name.Display;
-                addCommand.Parameters["$reserved"].Value = reserved;
-                results[i] = addCommand.ExecuteNonQuery() == 1;
+                setup.CommandText = "PRAGMA busy_timeout = 5000;";
+                setup.ExecuteNonQuery();
             }
-            transaction.Commit();
+            SqliteCommand command = opened.CreateCommand();
+            command.CommandText = "SELECT 1 FROM nicknames WHERE name_key = $key LIMIT 1;";
+            command.Parameters.Add("$key", SqliteType.Text);
+            command.Prepare();
+            connection = opened;
+            return command;
         }
-        catch (Exception e)
+        catch
         {
-            foreach (var (_, done) in batch) done.TrySetException(e);
-            return;
+            opened.Dispose();
+            throw;
         }
-        finally
-        {
-            addCommand.Transaction = null;
-        }
-        for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
     }
 
-    /// <summary>Closes the database; later calls throw <see cref="ObjectDisposedException"/>.</summary>
+    // The only code that writes: drains whatever is queued (up to a batch) into one transaction, then answers each.
+    private void WriteLoop()
+    {
+        ChannelReader<PendingAdd> queue = adds.Reader;
+        var batch = new List<PendingAdd>(MaxBatch);
+        var results = new bool[MaxBatch];
+        while (queue.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+        {
+            while (batch.Count < MaxBatch && queue.TryRead(out PendingAdd add)) batch.Add(add);
+            try
+            {
+                using SqliteTransaction transaction = writer.BeginTransaction();
+                addCommand.Transaction = transaction;
+                string reserved = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
+                for (var i = 0; i < batch.Count; i++)
+                {
+                    addCommand.Parameters[0].Value = batch[i].Name.Key;
+                    addCommand.Parameters[1].Value = batch[i].Name.Display;
+                    addCommand.Parameters[2].Value = reserved;
+                    results[i] = addCommand.ExecuteNonQuery() == 1;
+                }
+                transaction.Commit();
+                for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
+            }
+            catch (Exception e)
+            {
+                // Nothing of a failed transaction is kept, so every request in it hears of the failure.
+                foreach (PendingAdd add in batch) add.Done.TrySetException(e);
+            }
+            finally
+            {
+                addCommand.Transaction = null;
+                batch.Clear();
+            }
+        }
+    }
+
+    /// <summary>Writes what is already queued, then closes the database; later calls throw <see cref="ObjectDisposedException"/>.</summary>
     public void Dispose()
     {
-        gate.Wait();
-        readGate.Wait();
-        try
+        if (Interlocked.Exchange(ref disposed, 1) != 0) return;
+        adds.Writer.TryComplete();
+        writeLoop.GetAwaiter().GetResult();
+        foreach (Reader reader in readers)
         {
-            if (disposed) return;
-            disposed = true;
-            WritePending(); // answers anything still queued with a refusal
-            existsCommand.Dispose();
-            addCommand.Dispose();
-            reader.Dispose();
-            connection.Dispose();
+            lock (reader)
+            {
+                reader.Closed = true;
+                reader.Command?.Dispose();
+                reader.Connection?.Dispose();
+            }
         }
-        finally
-        {
-            readGate.Release();
-            gate.Release();
-        }
+        addCommand.Dispose();
+        writer.Dispose();
+    }
+
+    private static readonly Task<bool> True = Task.FromResult(true);
+    private static readonly Task<bool> False = Task.FromResult(false);
+
+    private readonly record struct PendingAdd(NickName Name, TaskCompletionSource<bool> Done);
+
+    private sealed class Reader
+    {
+        public SqliteConnection? Connection;
+        public SqliteCommand? Command;
+        public bool Closed;
     }
 }

@@ -1,0 +1,48 @@
+using Searchlight.Server.Nick;
+
+namespace Searchlight.Server.Tests.Nick;
+
+public sealed class NickStoreTests
+{
+    [Fact]
+    public async Task Reservations_queued_when_the_store_closes_are_kept_and_later_calls_are_refused()
+    {
+        using var directory = new TempDirectory();
+        var store = NickStore.Open(directory.Path);
+        Task<bool>[] adds = Enumerable.Range(0, 300).Select(i => store.TryAddAsync(Name($"p{i}"))).ToArray();
+        Task<bool> repeat = store.TryAddAsync(Name("p7"));
+        store.Dispose();
+
+        bool[] answers = await Task.WhenAll(adds).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.All(answers, Assert.True);
+        Assert.False(await repeat);
+        Assert.Throws<ObjectDisposedException>(() => { _ = store.TryAddAsync(Name("late")); });
+        Assert.Throws<ObjectDisposedException>(() => { _ = store.ExistsAsync("p1"); });
+        store.Dispose(); // twice is fine
+
+        using var reopened = NickStore.Open(directory.Path);
+        Assert.True(await reopened.ExistsAsync(Name("p0").Key));
+        Assert.True(await reopened.ExistsAsync(Name("p299").Key));
+        Assert.False(await reopened.ExistsAsync(Name("late").Key));
+    }
+
+    [Fact]
+    public async Task Checks_from_many_threads_see_reservations_once_answered()
+    {
+        using var directory = new TempDirectory();
+        using var store = NickStore.Open(directory.Path);
+        await Parallel.ForAsync(0, 400, async (i, ct) =>
+        {
+            NickName name = Name($"t{i}");
+            Assert.False(await store.ExistsAsync(name.Key, ct));
+            Assert.True(await store.TryAddAsync(name, ct));
+            Assert.True(await store.ExistsAsync(name.Key, ct)); // a reader never lags an answered reservation
+        });
+    }
+
+    private static NickName Name(string raw)
+    {
+        Assert.True(NickName.TryParse(raw, out NickName name, out string reason), reason);
+        return name;
+    }
+}
