@@ -9,8 +9,9 @@ namespace Searchlight.Server.Nick;
 /// Reservations go through one writer loop that commits whatever has queued up while the previous transaction was
 /// written (group commit), so a burst of adds costs a handful of transactions instead of one each and no request
 /// waits in a lock convoy. Checks read on a small set of reader connections of their own; in WAL mode a reader never
-/// waits for the writer. Uniqueness rests on the unique index, so two processes sharing the file still cannot both
-/// reserve a name.
+/// waits for the writer. Copying the log back into the database (a checkpoint, which waits for the disk) runs on a
+/// thread of its own, so the writer never waits for the disk except for a short log restart now and then.
+/// Uniqueness rests on the unique index, so two processes sharing the file still cannot both reserve a name.
 /// </remarks>
 public sealed class NickStore : IDisposable
 {
@@ -20,6 +21,16 @@ public sealed class NickStore : IDisposable
     // Enough to keep every core busy; reserving is one writer anyway.
     private const int MaxBatch = 1024;
 
+    // The background checkpoint runs after this many reservations (or a second, whichever comes first).
+    private const int CheckpointEveryRows = 1000;
+
+    // Once the log holds this many pages (~32 MB) and they are in the database, the writer starts the log over: a
+    // longer log makes every page lookup slower.
+    private const int RestartLogPages = 8192;
+
+    // If the background checkpoints stop (a failing disk, say), the writer restarts the log itself at this point.
+    private const int ForceRestartRows = 4 * RestartLogPages;
+
     private readonly string connectionString;
     private readonly SqliteConnection writer;
     private readonly SqliteCommand addCommand;
@@ -27,6 +38,12 @@ public sealed class NickStore : IDisposable
         new UnboundedChannelOptions { SingleReader = true, AllowSynchronousContinuations = false });
     private readonly Task writeLoop;
     private readonly Reader[] readers;
+    private readonly Thread checkpointer;
+    private readonly AutoResetEvent checkpointDue = new(false);
+    private volatile bool restartDue;
+    private int rowsSinceCheckpoint;
+    private int rowsSinceRestart;
+    private volatile bool closing;
     private int disposed;
 
     private NickStore(string connectionString, SqliteConnection writer, string path)
@@ -48,6 +65,8 @@ public sealed class NickStore : IDisposable
         readers = new Reader[Math.Clamp(Environment.ProcessorCount, 1, 16)];
         for (var i = 0; i < readers.Length; i++) readers[i] = new Reader();
 
+        checkpointer = new Thread(CheckpointLoop) { IsBackground = true, Name = "Nickname checkpoints" };
+        checkpointer.Start();
         writeLoop = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
@@ -78,11 +97,9 @@ public sealed class NickStore : IDisposable
                     "PRAGMA journal_mode = WAL;" +
                     "PRAGMA synchronous = NORMAL;" +
                     "PRAGMA busy_timeout = 5000;" +
-                    // Each reservation dirties about one index page wherever its name falls, and a checkpoint writes
-                    // every dirty page back: checkpointing every 10,000 pages (~40 MB of log) instead of 1,000 lets
-                    // the pages hit again and again go back once, which is most of the cost of a reservation. A larger
+                    // Checkpoints run on their own thread (below), never inside a reservation's commit. A larger
                     // cache keeps the index's upper levels and hot leaves in memory.
-                    "PRAGMA wal_autocheckpoint = 10000;" +
+                    "PRAGMA wal_autocheckpoint = 0;" +
                     "PRAGMA journal_size_limit = 67108864;" +
                     "PRAGMA cache_size = -65536;" +
                     "CREATE TABLE IF NOT EXISTS nicknames (" +
@@ -163,6 +180,7 @@ public sealed class NickStore : IDisposable
         while (queue.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         {
             while (batch.Count < MaxBatch && queue.TryRead(out PendingAdd add)) batch.Add(add);
+            if (restartDue || rowsSinceRestart >= ForceRestartRows) RestartLog();
             try
             {
                 using SqliteTransaction transaction = writer.BeginTransaction();
@@ -176,6 +194,8 @@ public sealed class NickStore : IDisposable
                     results[i] = addCommand.ExecuteNonQuery() == 1;
                 }
                 transaction.Commit();
+                rowsSinceRestart += batch.Count;
+                if (Interlocked.Add(ref rowsSinceCheckpoint, batch.Count) >= CheckpointEveryRows) checkpointDue.Set();
                 for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
             }
             catch (Exception e)
@@ -191,12 +211,74 @@ public sealed class NickStore : IDisposable
         }
     }
 
+    // On the writer, between transactions: copies the few pages the last background checkpoint did not reach and
+    // starts the log from its beginning. Only this waits for the disk on the writer, once per several thousand pages.
+    private void RestartLog()
+    {
+        restartDue = false;
+        rowsSinceRestart = 0;
+        try
+        {
+            using SqliteCommand restart = writer.CreateCommand();
+            restart.CommandText = "PRAGMA wal_checkpoint(RESTART);";
+            restart.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // Busy or failing: the reservations still commit to the log, and the next restart tries again.
+        }
+    }
+
+    // Copies committed pages from the log into the database in the background; PASSIVE never holds up the writer.
+    private void CheckpointLoop()
+    {
+        SqliteConnection? connection = null;
+        try
+        {
+            while (!closing)
+            {
+                checkpointDue.WaitOne(TimeSpan.FromSeconds(1));
+                if (closing) break;
+                // A checkpoint running while the writer restarts the log would only make the writer wait for it.
+                if (restartDue) continue;
+                Interlocked.Exchange(ref rowsSinceCheckpoint, 0);
+                try
+                {
+                    if (connection is null)
+                    {
+                        connection = new SqliteConnection(connectionString);
+                        connection.Open();
+                    }
+                    using SqliteCommand checkpoint = connection.CreateCommand();
+                    checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+                    using SqliteDataReader result = checkpoint.ExecuteReader();
+                    // Columns: busy, pages in the log, pages copied back.
+                    if (result.Read() && result.GetInt32(1) >= RestartLogPages) restartDue = true;
+                }
+                catch (SqliteException)
+                {
+                    // The writer's own restart keeps the log bounded until checkpoints work again.
+                    connection?.Dispose();
+                    connection = null;
+                }
+            }
+        }
+        finally
+        {
+            connection?.Dispose();
+        }
+    }
+
     /// <summary>Writes what is already queued, then closes the database; later calls throw <see cref="ObjectDisposedException"/>.</summary>
     public void Dispose()
     {
         if (Interlocked.Exchange(ref disposed, 1) != 0) return;
         adds.Writer.TryComplete();
         writeLoop.GetAwaiter().GetResult();
+        closing = true;
+        checkpointDue.Set();
+        checkpointer.Join();
+        checkpointDue.Dispose();
         foreach (Reader reader in readers)
         {
             lock (reader)
