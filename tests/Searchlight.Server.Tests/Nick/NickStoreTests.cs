@@ -40,6 +40,23 @@ public sealed class NickStoreTests
         });
     }
 
+    [Fact]
+    public async Task The_log_starts_over_under_steady_reservations_instead_of_growing()
+    {
+        using var directory = new TempDirectory();
+        using var store = NickStore.Open(directory.Path);
+        const int names = 40_000; // about 160 MB of log if it were never started over
+        // Scattered names, as real ones are: each reservation then dirties a page of its own.
+        static string Scattered(int i) => $"w{unchecked((uint)i * 2654435761u):x8}";
+        await Parallel.ForAsync(0, names, new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (i, ct) =>
+            Assert.True(await store.TryAddAsync(Name(Scattered(i)), ct)));
+
+        long logBytes = new FileInfo(store.FilePath + "-wal").Length;
+        Assert.InRange(logBytes, 0, 80L << 20);
+        Assert.True(await store.ExistsAsync(Name(Scattered(0)).Key));
+        Assert.True(await store.ExistsAsync(Name(Scattered(names - 1)).Key));
+    }
+
     private static NickName Name(string raw)
     {
         Assert.True(NickName.TryParse(raw, out NickName name, out string reason), reason);
