@@ -23,7 +23,7 @@ internal sealed class FrameSuite : IBenchSuite
 
     public Task<int> RunAsync(bool quick, IReadOnlyList<string> args)
     {
-        var seconds = Number(args, "--seconds=", quick ? 4 : 10);
+        var seconds = Number(args, "--seconds=", quick ? 3 : 10);
         var rounds = (int)Number(args, "--rounds=", quick ? 1 : 3);
         var warmup = quick ? 1.5 : 2.5;
 

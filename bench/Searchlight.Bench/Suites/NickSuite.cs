@@ -33,8 +33,8 @@ internal sealed class NickSuite : IBenchSuite
             await using var bare = await StartBareAsync();
 
             // Both sides run the same web stack, so warm it (and the JIT's second tier) before anything counts.
-            await MeasureAsync(bare.Url, quick ? 1 : 4, 32, realNames: false);
-            await MeasureAsync(host.NickUrl, quick ? 1 : 2, 32, realNames: true);
+            await MeasureAsync(bare.Url, quick ? 0.5 : 4, 32, realNames: false);
+            await MeasureAsync(host.NickUrl, quick ? 0.5 : 2, 32, realNames: true);
 
             var fields = new List<(string, object)>();
             double bestNick = 0, bestBare = 0;

@@ -25,7 +25,7 @@ internal sealed class SoakSuite : IBenchSuite
     {
         var settings = new SoakSettings(
             Clients: (int)Number(args, "--clients", quick ? 6 : 60),
-            Minutes: Number(args, "--minutes", quick ? 0.4 : 10),
+            Minutes: Number(args, "--minutes", quick ? 0.3 : 10),
             LossFraction: Number(args, "--loss", 0),
             DelayMs: Number(args, "--delay-ms", 0),
             TimeScale: Number(args, "--time-scale", quick ? 20 : 1),
