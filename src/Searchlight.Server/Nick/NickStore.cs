@@ -18,7 +18,7 @@ public sealed class NickStore : IDisposable
     /// <summary>File name of the database inside the data directory.</summary>
     public const string FileName = "nicknames.db";
 
-    // Enough to keep every core busy; reserving is one writer anyway.
+    // Bounds one transaction, so under a flood answers still come back in steady slices.
     private const int MaxBatch = 1024;
 
     // The background checkpoint runs after this many reservations (or a second, whichever comes first).
