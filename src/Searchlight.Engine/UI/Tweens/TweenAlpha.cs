@@ -1,12 +1,8 @@
 namespace Searchlight.Engine.UI.Tweens;
 
 /// <summary>Fades a widget or panel (and so everything under it).</summary>
-public sealed class TweenAlpha : UITweener
+public sealed class TweenAlpha() : UIValueTweener<float>(1f)
 {
-    public float from { get; set; } = 1f;
-
-    public float to { get; set; } = 1f;
-
     /// <summary>The faded rect (the widget or panel on this object unless set).</summary>
     public UIRect? target { get; set; }
 
@@ -21,19 +17,13 @@ public sealed class TweenAlpha : UITweener
         }
     }
 
-    protected override void OnUpdate(float blend, bool isFinished) => value = Mathf.Clamp01(from + (to - from) * blend);
+    protected override float Current => value;
 
-    public override void SetStartToCurrentValue() => from = value;
+    protected override void Apply(float blended) => value = Mathf.Clamp01(blended);
 
-    public override void SetEndToCurrentValue() => to = value;
+    protected override float Lerp(float a, float b, float f) => a + (b - a) * f;
 
     /// <summary>Fades <paramref name="go"/> from its current alpha to <paramref name="alpha"/>.</summary>
-    public static TweenAlpha Begin(GameObject go, float durationSeconds, float alpha)
-    {
-        var tween = Begin<TweenAlpha>(go, durationSeconds);
-        tween.from = tween.value;
-        tween.to = alpha;
-        if (durationSeconds <= 0f) tween.Sample(1f, true);
-        return tween;
-    }
+    public static TweenAlpha Begin(GameObject go, float durationSeconds, float alpha) =>
+        Begin<TweenAlpha>(go, durationSeconds, alpha);
 }

@@ -1,12 +1,8 @@
 namespace Searchlight.Engine.UI.Tweens;
 
 /// <summary>Blends a widget's colour, alpha included.</summary>
-public sealed class TweenColor : UITweener
+public sealed class TweenColor() : UIValueTweener<Color>(Color.white)
 {
-    public Color from { get; set; } = Color.white;
-
-    public Color to { get; set; } = Color.white;
-
     /// <summary>The tinted widget (the one on this object unless set).</summary>
     public UIWidget? target { get; set; }
 
@@ -21,19 +17,13 @@ public sealed class TweenColor : UITweener
         }
     }
 
-    protected override void OnUpdate(float blend, bool isFinished)
-        => value = new Color(from.r + (to.r - from.r) * blend, from.g + (to.g - from.g) * blend, from.b + (to.b - from.b) * blend, from.a + (to.a - from.a) * blend);
+    protected override Color Current => value;
 
-    public override void SetStartToCurrentValue() => from = value;
+    protected override void Apply(Color blended) => value = blended;
 
-    public override void SetEndToCurrentValue() => to = value;
+    protected override Color Lerp(Color a, Color b, float f) =>
+        new(a.r + (b.r - a.r) * f, a.g + (b.g - a.g) * f, a.b + (b.b - a.b) * f, a.a + (b.a - a.a) * f);
 
-    public static TweenColor Begin(GameObject go, float durationSeconds, Color color)
-    {
-        var tween = Begin<TweenColor>(go, durationSeconds);
-        tween.from = tween.value;
-        tween.to = color;
-        if (durationSeconds <= 0f) tween.Sample(1f, true);
-        return tween;
-    }
+    public static TweenColor Begin(GameObject go, float durationSeconds, Color color) =>
+        Begin<TweenColor>(go, durationSeconds, color);
 }

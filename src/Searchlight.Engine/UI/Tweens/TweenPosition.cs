@@ -3,30 +3,20 @@ using System.Numerics;
 namespace Searchlight.Engine.UI.Tweens;
 
 /// <summary>Moves an object's local position (canvas pixels for widgets).</summary>
-public sealed class TweenPosition : UITweener
+public sealed class TweenPosition() : UIValueTweener<Vector3>(Vector3.Zero)
 {
-    public Vector3 from { get; set; }
-
-    public Vector3 to { get; set; }
-
     public Vector3 value
     {
         get => transform.localPosition;
         set => transform.localPosition = value;
     }
 
-    protected override void OnUpdate(float blend, bool isFinished) => value = from + (to - from) * blend;
+    protected override Vector3 Current => value;
 
-    public override void SetStartToCurrentValue() => from = value;
+    protected override void Apply(Vector3 blended) => value = blended;
 
-    public override void SetEndToCurrentValue() => to = value;
+    protected override Vector3 Lerp(Vector3 a, Vector3 b, float f) => Vector3.Lerp(a, b, f);
 
-    public static TweenPosition Begin(GameObject go, float durationSeconds, Vector3 position)
-    {
-        var tween = Begin<TweenPosition>(go, durationSeconds);
-        tween.from = tween.value;
-        tween.to = position;
-        if (durationSeconds <= 0f) tween.Sample(1f, true);
-        return tween;
-    }
+    public static TweenPosition Begin(GameObject go, float durationSeconds, Vector3 position) =>
+        Begin<TweenPosition>(go, durationSeconds, position);
 }

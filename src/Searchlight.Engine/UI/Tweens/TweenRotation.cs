@@ -3,31 +3,21 @@ using System.Numerics;
 namespace Searchlight.Engine.UI.Tweens;
 
 /// <summary>Turns an object between two sets of Euler angles in degrees (blended per angle, so 0 → 360 spins once).</summary>
-public sealed class TweenRotation : UITweener
+public sealed class TweenRotation() : UIValueTweener<Vector3>(Vector3.Zero)
 {
-    public Vector3 from { get; set; }
-
-    public Vector3 to { get; set; }
-
     /// <summary>The angles last written by the tween.</summary>
     public Vector3 value { get; private set; }
 
-    protected override void OnUpdate(float blend, bool isFinished)
+    protected override Vector3 Current => transform.localEulerAngles;
+
+    protected override void Apply(Vector3 blended)
     {
-        value = from + (to - from) * blend;
-        transform.localRotation = Quaternion.Euler(value);
+        value = blended;
+        transform.localRotation = Quaternion.Euler(blended);
     }
 
-    public override void SetStartToCurrentValue() => from = transform.localEulerAngles;
+    protected override Vector3 Lerp(Vector3 a, Vector3 b, float f) => Vector3.Lerp(a, b, f);
 
-    public override void SetEndToCurrentValue() => to = transform.localEulerAngles;
-
-    public static TweenRotation Begin(GameObject go, float durationSeconds, Vector3 eulerDegrees)
-    {
-        var tween = Begin<TweenRotation>(go, durationSeconds);
-        tween.from = go.transform.localEulerAngles;
-        tween.to = eulerDegrees;
-        if (durationSeconds <= 0f) tween.Sample(1f, true);
-        return tween;
-    }
+    public static TweenRotation Begin(GameObject go, float durationSeconds, Vector3 eulerDegrees) =>
+        Begin<TweenRotation>(go, durationSeconds, eulerDegrees);
 }

@@ -3,30 +3,20 @@ using System.Numerics;
 namespace Searchlight.Engine.UI.Tweens;
 
 /// <summary>Scales an object (pulses, pop-ins).</summary>
-public sealed class TweenScale : UITweener
+public sealed class TweenScale() : UIValueTweener<Vector3>(Vector3.One)
 {
-    public Vector3 from { get; set; } = Vector3.One;
-
-    public Vector3 to { get; set; } = Vector3.One;
-
     public Vector3 value
     {
         get => transform.localScale;
         set => transform.localScale = value;
     }
 
-    protected override void OnUpdate(float blend, bool isFinished) => value = from + (to - from) * blend;
+    protected override Vector3 Current => value;
 
-    public override void SetStartToCurrentValue() => from = value;
+    protected override void Apply(Vector3 blended) => value = blended;
 
-    public override void SetEndToCurrentValue() => to = value;
+    protected override Vector3 Lerp(Vector3 a, Vector3 b, float f) => Vector3.Lerp(a, b, f);
 
-    public static TweenScale Begin(GameObject go, float durationSeconds, Vector3 scale)
-    {
-        var tween = Begin<TweenScale>(go, durationSeconds);
-        tween.from = tween.value;
-        tween.to = scale;
-        if (durationSeconds <= 0f) tween.Sample(1f, true);
-        return tween;
-    }
+    public static TweenScale Begin(GameObject go, float durationSeconds, Vector3 scale) =>
+        Begin<TweenScale>(go, durationSeconds, scale);
 }
