@@ -112,15 +112,6 @@ public sealed class UIButton : Behaviour, IUIEventHandler
     /// <summary>Runs the click callbacks as if the button were clicked.</summary>
     public void Click()
     {
-        var previous = _current;
-        _current = this;
-        try
-        {
-            UICallbacks.Invoke(onClick, this);
-        }
-        finally
-        {
-            _current = previous;
-        }
+        UICallbacks.InvokeAs(ref _current, this, onClick);
     }
 }

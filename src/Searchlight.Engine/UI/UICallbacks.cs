@@ -15,4 +15,22 @@ public static class UICallbacks
             else context.Guard(owner, action);
         }
     }
+
+    /// <summary>
+    /// Calls <paramref name="callbacks"/> with <paramref name="current"/> (a widget type's static "current") naming
+    /// <paramref name="sender"/> meanwhile, so a shared callback can ask which widget fired; restored afterwards.
+    /// </summary>
+    public static void InvokeAs<T>(ref T? current, T sender, List<Action> callbacks) where T : Behaviour
+    {
+        var previous = current;
+        current = sender;
+        try
+        {
+            Invoke(callbacks, sender);
+        }
+        finally
+        {
+            current = previous;
+        }
+    }
 }

@@ -140,16 +140,7 @@ public sealed class UIInput : Behaviour, IUIEventHandler
     /// <summary>Runs the submit callbacks (as Enter does).</summary>
     public void Submit()
     {
-        var previous = _current;
-        _current = this;
-        try
-        {
-            UICallbacks.Invoke(onSubmit, this);
-        }
-        finally
-        {
-            _current = previous;
-        }
+        UICallbacks.InvokeAs(ref _current, this, onSubmit);
     }
 
     /// <summary>Applies a frame of typing and editing keys (the router calls this while the field has focus).</summary>
@@ -237,16 +228,7 @@ public sealed class UIInput : Behaviour, IUIEventHandler
     {
         Touch();
         if (before == buffer.Text) return;
-        var previous = _current;
-        _current = this;
-        try
-        {
-            UICallbacks.Invoke(onChange, this);
-        }
-        finally
-        {
-            _current = previous;
-        }
+        UICallbacks.InvokeAs(ref _current, this, onChange);
     }
 
     private void Touch()

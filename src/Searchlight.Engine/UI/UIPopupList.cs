@@ -98,16 +98,7 @@ public sealed class UIPopupList : Behaviour, IUIEventHandler
     private void Changed()
     {
         if (textLabel is not null) textLabel.text = _value;
-        var previous = _current;
-        _current = this;
-        try
-        {
-            UICallbacks.Invoke(onChange, this);
-        }
-        finally
-        {
-            _current = previous;
-        }
+        UICallbacks.InvokeAs(ref _current, this, onChange);
     }
 
     /// <summary>Height of one item row in canvas pixels.</summary>

@@ -54,16 +54,7 @@ public sealed class UIScrollBar : Behaviour, IUIEventHandler
         _value = newValue;
         UpdateVisuals();
         if (!changed || !notify) return;
-        var previous = _current;
-        _current = this;
-        try
-        {
-            UICallbacks.Invoke(onChange, this);
-        }
-        finally
-        {
-            _current = previous;
-        }
+        UICallbacks.InvokeAs(ref _current, this, onChange);
     }
 
     protected internal override void Start() => UpdateVisuals();

@@ -49,16 +49,7 @@ public sealed class UISlider : Behaviour, IUIEventHandler
         _value = newValue;
         UpdateVisuals();
         if (!changed || !notify) return;
-        var previous = _current;
-        _current = this;
-        try
-        {
-            UICallbacks.Invoke(onChange, this);
-        }
-        finally
-        {
-            _current = previous;
-        }
+        UICallbacks.InvokeAs(ref _current, this, onChange);
     }
 
     private float Snap(float v) => numberOfSteps > 1 ? MathF.Round(v * (numberOfSteps - 1)) / (numberOfSteps - 1) : v;

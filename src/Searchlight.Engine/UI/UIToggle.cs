@@ -43,16 +43,7 @@ public sealed class UIToggle : Behaviour, IUIEventHandler
         _value = newValue;
         if (activeSprite is not null) activeSprite.alpha = newValue ? 1f : 0f;
         if (!changed || !notify) return;
-        var previous = _current;
-        _current = this;
-        try
-        {
-            UICallbacks.Invoke(onChange, this);
-        }
-        finally
-        {
-            _current = previous;
-        }
+        UICallbacks.InvokeAs(ref _current, this, onChange);
     }
 
     protected internal override void Start()

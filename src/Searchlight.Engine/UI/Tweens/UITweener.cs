@@ -119,16 +119,7 @@ public abstract class UITweener : Behaviour
             Sample(factor, true);
             delayArmed = false;
             enabled = false;
-            var previous = _current;
-            _current = this;
-            try
-            {
-                UICallbacks.Invoke(onFinished, this);
-            }
-            finally
-            {
-                _current = previous;
-            }
+            UICallbacks.InvokeAs(ref _current, this, onFinished);
             return;
         }
         Sample(factor, false);
