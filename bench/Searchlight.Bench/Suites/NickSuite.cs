@@ -36,7 +36,7 @@ internal sealed class NickSuite : IBenchSuite
             await MeasureAsync(bare.Url, quick ? 0.5 : 4, 32, realNames: false);
             await MeasureAsync(host.NickUrl, quick ? 0.5 : 2, 32, realNames: true);
 
-            var fields = new List<(string, object)>();
+            var perLoad = new List<(string, object)>();
             double bestNick = 0, bestBare = 0;
             foreach (var load in loads)
             {
@@ -44,13 +44,11 @@ internal sealed class NickSuite : IBenchSuite
                 var nickRps = await MeasureAsync(host.NickUrl, seconds, load, realNames: true);
                 bestBare = Math.Max(bestBare, bareRps);
                 bestNick = Math.Max(bestNick, nickRps);
-                fields.Add(($"rps_c{load}", Math.Round(nickRps)));
-                fields.Add(($"bare_rps_c{load}", Math.Round(bareRps)));
+                perLoad.Add(($"rps_c{load}", Math.Round(nickRps)));
+                perLoad.Add(($"bare_rps_c{load}", Math.Round(bareRps)));
             }
-            fields.Insert(0, ("bare_rps", Math.Round(bestBare)));
-            fields.Insert(0, ("rps", Math.Round(bestNick)));
-            fields.Add(("seconds", seconds));
-            Console.WriteLine(BenchLine.Format(Name, bestNick / bestBare, [.. fields]));
+            Console.WriteLine(BenchLine.Format(Name, bestNick / bestBare,
+                [("rps", Math.Round(bestNick)), ("bare_rps", Math.Round(bestBare)), .. perLoad, ("seconds", seconds)]));
             return 0;
         }
         finally

@@ -128,7 +128,8 @@ public sealed class NickStore : IDisposable
         Reader reader = readers[(uint)Environment.CurrentManagedThreadId % (uint)readers.Length];
         lock (reader)
         {
-            ObjectDisposedException.ThrowIf(reader.Closed || Volatile.Read(ref disposed) != 0, this);
+            // Dispose marks the store before it takes each reader's lock to close it, so this check under the lock suffices.
+            ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed) != 0, this);
             SqliteCommand exists = reader.Command ??= OpenReader(out reader.Connection);
             exists.Parameters[0].Value = key;
             return exists.ExecuteScalar() is not null ? True : False;
@@ -283,7 +284,6 @@ public sealed class NickStore : IDisposable
         {
             lock (reader)
             {
-                reader.Closed = true;
                 reader.Command?.Dispose();
                 reader.Connection?.Dispose();
             }
@@ -301,6 +301,5 @@ public sealed class NickStore : IDisposable
     {
         public SqliteConnection? Connection;
         public SqliteCommand? Command;
-        public bool Closed;
     }
 }
