@@ -76,6 +76,28 @@ public sealed class ShopPickTests
     }
 
     [Fact]
+    public void Skipping_an_enchantment_silences_its_charge_sound()
+    {
+        using var f = new CollectionFixture();
+        var c = f.Character;
+        f.Data.AddCoin(100);
+        f.SetSlot(StorageKeys.Runner_Skin_Type, 0, 2);
+        f.SetSlot(StorageKeys.Runner_Skin, 0, 500);
+        f.SetSlot(StorageKeys.Runner_Grade, 0, 3);
+        c.SelectRunnerSlot(0, true);
+        c.Rng = new ScriptedRandom(doubles: [0.1], ints: [0]);
+        c.PickCharGrade();
+        f.Confirm();
+        f.RunSeconds(0.5);
+        var charge = f.MM.Sound.GradeCharge;
+        bool Charging() => f.MM.Sound.OneShotSources.Any(s => s.isPlaying && s.clip == charge);
+        Assert.True(Charging());
+
+        c.GachaRunner!.Exe();
+        Assert.False(Charging());
+    }
+
+    [Fact]
     public void A_press_while_that_sides_machine_runs_is_ignored()
     {
         using var f = new CollectionFixture();
