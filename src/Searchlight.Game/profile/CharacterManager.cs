@@ -114,6 +114,7 @@ public sealed class CharacterManager : Behaviour
 
     protected override void Start()
     {
+        if (MainManager.HasMM) Data.NameEffect ??= Shop?.NameBurst?.gameObject;
         // The roster may ask for the current look before the first reload; read the stored slots now.
         if (!MainManager.HasMM || Data.Store is null) return;
         runnerSlot = Data.Secure.GetInt(Data.Key(StorageKeys.Current_Runner_Slot), 0);

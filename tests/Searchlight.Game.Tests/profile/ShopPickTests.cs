@@ -76,6 +76,28 @@ public sealed class ShopPickTests
     }
 
     [Fact]
+    public void A_name_colour_purchase_bursts_stars_of_the_new_colour_from_the_name_label_and_they_fade_away()
+    {
+        using var f = new CollectionFixture();
+        f.Data.AddTicket(1);
+        f.Character.OpenShop();
+        var burst = f.Character.Shop!.NameBurst!;
+        Assert.Same(burst.gameObject, f.Data.NameEffect);
+        Assert.False(burst.gameObject.activeSelf);
+
+        f.Data.PickNameColor();
+        f.Confirm();
+        Assert.True(burst.gameObject.activeSelf);
+        f.RunSeconds(0.4);
+        var colour = f.Data.GetNickColor();
+        Assert.All(burst.Sparks, s => Assert.Equal(colour, s.color.WithAlpha(1f)));
+        Assert.All(burst.Sparks, s => Assert.True(s.transform.localPosition.Length() > 20f && s.alpha is > 0f and < 1f));
+
+        f.RunSeconds(0.7);
+        Assert.False(burst.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Skipping_an_enchantment_silences_its_charge_sound()
     {
         using var f = new CollectionFixture();
