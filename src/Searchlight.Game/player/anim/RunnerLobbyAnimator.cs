@@ -24,7 +24,8 @@ public static class RunnerLobbyAnimator
     {
         var machine = new AnimatorStateMachine();
         var choose = machine.AddState(Choose, 0.1f, false, new RunnerIdleClip(rig));
-        ani_Loby_Type_Change.Attach(choose);
+        // A pose is only a look: it draws from its own random, so the seeded rounds play the same with or without a lobby.
+        ani_Loby_Type_Change.Attach(choose, Random.Shared);
         for (var type = 1; type <= Poses; type++)
         {
             var pose = machine.AddState(Pose(type), PoseSeconds, false, new RunnerLobbyClip(rig, type));
