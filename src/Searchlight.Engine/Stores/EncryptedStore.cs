@@ -38,10 +38,18 @@ public sealed class EncryptedStore
         KeyFilePath = Path.Combine(folder, name + ".key");
 
         var hadData = file.AnyExists;
-        key = StoreKeyFile.LoadOrCreate(KeyFilePath, setAside, out keyPersisted, out var keyCreated);
-        if (keyCreated && hadData)
+        key = StoreKeyFile.LoadOrCreate(KeyFilePath, hadData, setAside, out keyPersisted, out var keyOutcome);
+        KeyOutcome = keyOutcome;
+        if (keyOutcome == StoreKeyOutcome.Unreadable)
         {
-            Log.Error(Category, "Store key file is missing; the existing profile cannot be read and is kept aside",
+            // Reading the data with a throw-away key would mark it damaged and rename it aside: leave it be.
+            LoadOutcome = hadData ? StoreLoadOutcome.Locked : StoreLoadOutcome.Fresh;
+            values = new StoreTable(null, dirty: false);
+            return;
+        }
+        if (keyOutcome is StoreKeyOutcome.MissingReplaced or StoreKeyOutcome.DamagedReplaced && hadData)
+        {
+            Log.Error(Category, "Store key file is missing or damaged; the existing profile cannot be read and is kept aside",
                 ("path", file.MainPath), ("keyPath", KeyFilePath));
         }
 
@@ -59,6 +67,15 @@ public sealed class EncryptedStore
 
     /// <summary>What was found on disk at open.</summary>
     public StoreLoadOutcome LoadOutcome { get; }
+
+    /// <summary>What was found of the key file at open.</summary>
+    public StoreKeyOutcome KeyOutcome { get; }
+
+    /// <summary>Why the last save failed, or null when it succeeded (or none was tried).</summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>Raised on the saving thread each time a save is refused, with the reason.</summary>
+    public event Action<string>? SaveRefused;
 
     /// <summary>True when the current file was damaged or missing and the previous generation was read instead.</summary>
     public bool RecoveredFromBackup => LoadOutcome == StoreLoadOutcome.RecoveredFromBackup;
@@ -100,15 +117,31 @@ public sealed class EncryptedStore
     /// <summary>Stores a bool (replacing a value of any type).</summary>
     public void SetBool(string key, bool value) => Set(key, StoreValue.OfBool(value));
 
-    /// <summary>Writes the changes to disk; false (and logged) when the disk refused, in which case the old file is intact and a later save retries.</summary>
+    /// <summary>
+    /// Writes the changes to disk; false (logged, and <see cref="SaveRefused"/> raised) when the disk refused, in
+    /// which case the old file is intact, the changes stay pending and a later save retries.
+    /// </summary>
     public bool Save()
     {
         if (!values.Dirty) return true;
+        var error = TrySave();
+        // A refused write is tried once more at once: a passing fault (a sharing violation, an interrupted call)
+        // should not reach the player.
+        if (error is not null && KeyOutcome != StoreKeyOutcome.Unreadable) error = TrySave();
+        LastSaveError = error;
+        if (error is null) return true;
+        SaveRefused?.Invoke(error);
+        return false;
+    }
+
+    private string? TrySave()
+    {
+        if (KeyOutcome == StoreKeyOutcome.Unreadable) return "the key file " + KeyFilePath + " cannot be read";
         if (!keyPersisted)
         {
             // Data saved under a key that is not on disk could never be read again.
             keyPersisted = StoreKeyFile.TryPersist(KeyFilePath, key);
-            if (!keyPersisted) return false;
+            if (!keyPersisted) return "the key file " + KeyFilePath + " cannot be written";
         }
         byte[] content;
         try
@@ -118,11 +151,11 @@ public sealed class EncryptedStore
         catch (CryptographicException ex)
         {
             Log.Error(Category, "Store encryption failed", ("path", FilePath), ("error", ex.Message));
-            return false;
+            return ex.Message;
         }
-        if (!file.Write(content)) return false;
+        if (!file.Write(content)) return file.LastError ?? "the disk refused the write";
         values.MarkSaved();
-        return true;
+        return null;
     }
 
     /// <summary>Test hook: called at each step of a save.</summary>
