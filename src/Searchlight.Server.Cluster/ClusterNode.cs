@@ -24,37 +24,45 @@ public sealed class ClusterNode : IAsyncDisposable
     private readonly IHost host;
     private readonly IGrainFactory grains;
     private readonly ILogger logger;
-    private readonly Channel<(LobbyKey Lobby, RoomReport Report)> reports = Channel.CreateUnbounded<(LobbyKey, RoomReport)>(
-        new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<(LobbyKey Lobby, Func<ILobbyGrain, Task> Call, string Room)> reports =
+        Channel.CreateUnbounded<(LobbyKey, Func<ILobbyGrain, Task>, string)>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Lock roomsLock = new();
-    private readonly Dictionary<LobbyKey, Dictionary<string, RoomReport>> rooms = [];
+    private readonly Dictionary<LobbyKey, Dictionary<string, LobbyReport>> rooms = [];
     private readonly CancellationTokenSource stopping = new();
     private readonly Task reportLoop;
     private readonly Task syncLoop;
     private int stopped;
 
-    private ClusterNode(IHost host, NodeAddress self, ILogger logger)
+    private ClusterNode(IHost host, string node, string silo, ILogger logger)
     {
         this.host = host;
         this.logger = logger;
-        Self = self;
+        Node = node;
+        Silo = silo;
         grains = host.Services.GetRequiredService<IGrainFactory>();
         reportLoop = Task.Run(SendReportsAsync);
         syncLoop = Task.Run(SyncAsync);
     }
 
-    /// <summary>This node as others see it.</summary>
-    public NodeAddress Self { get; }
+    /// <summary>This node's id in the directory.</summary>
+    public string Node { get; }
 
-    /// <summary>Starts the silo and joins the cluster; <paramref name="roomPort"/> is the room service's bound UDP port, published to the others.</summary>
-    public static async Task<ClusterNode> StartAsync(ClusterNodeOptions options, int roomPort, ILoggerFactory loggerFactory, CancellationToken ct = default)
+    /// <summary>This node's silo address in membership.</summary>
+    public string Silo { get; }
+
+    /// <summary>
+    /// Starts the silo and joins the cluster, publishing <paramref name="node"/> and the UDP ports of this node's shards
+    /// (already bound) as the places other nodes may send players to.
+    /// </summary>
+    public static async Task<ClusterNode> StartAsync(ClusterNodeOptions options, string node, IReadOnlyList<int> shardPorts,
+        ILoggerFactory loggerFactory, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Validate();
         var redis = RedisEndpoint.Parse(options.Redis);
         IPAddress advertised = await ResolveAsync(options.Advertise, ct).ConfigureAwait(false);
         int siloPort = options.SiloPort == 0 ? FreeTcpPort(advertised) : options.SiloPort;
-        string memberName = new NodeAddress { Silo = "", Host = options.Advertise.Trim(), Port = roomPort }.MemberName;
+        string memberName = NodeMembership.Format(node, options.Advertise.Trim(), shardPorts);
 
         IHost host = new HostBuilder()
             .ConfigureLogging(logging => logging.Services.AddSingleton(loggerFactory))
@@ -90,45 +98,43 @@ public sealed class ClusterNode : IAsyncDisposable
             throw;
         }
 
-        var localSilo = host.Services.GetRequiredService<ILocalSiloDetails>();
-        var self = new NodeAddress { Silo = localSilo.SiloAddress.ToParsableString(), Host = options.Advertise.Trim(), Port = roomPort };
+        string silo = host.Services.GetRequiredService<ILocalSiloDetails>().SiloAddress.ToParsableString();
         ILogger logger = loggerFactory.CreateLogger<ClusterNode>();
-        logger.LogInformation("Joined cluster {ClusterId} as {Silo}, players dial {Endpoint}", options.ClusterId, self.Silo, self.MemberName);
-        return new ClusterNode(host, self, logger);
+        logger.LogInformation("Joined cluster {ClusterId} as node {Node} (silo {Silo}), players dial {Places}", options.ClusterId, node, silo, memberName);
+        return new ClusterNode(host, node, silo, logger);
     }
 
-    /// <summary>True when the seat's room lives on this node.</summary>
-    public bool IsHere(RoomSeat seat) => seat.Node.Silo == Self.Silo;
+    /// <summary>Random join across the cluster: a seat held for <paramref name="hold"/>, or null when no room fits.</summary>
+    public Task<LobbyEntry?> MatchAsync(LobbyKey lobby, int expectedMaxUsers, bool serial, TimeSpan hold) =>
+        Lobby(lobby).Match(expectedMaxUsers, serial, hold);
 
-    /// <summary>Holds a seat in a random room of the lobby across the cluster, or null when none fits.</summary>
-    public Task<RoomSeat?> MatchAsync(LobbyKey lobby, int expectedMaxUsers, bool serial) =>
-        Lobby(lobby).Match(expectedMaxUsers, serial);
-
-    /// <summary>Holds a seat in the named room, placing it first when the cluster has none of that name.</summary>
-    public Task<NamedSeatAnswer> JoinOrCreateAsync(LobbyKey lobby, string room, int maxUsers, bool isVisible, bool isOpen) =>
-        Lobby(lobby).JoinOrCreate(Self, room, maxUsers, isVisible, isOpen);
-
-    /// <summary>Places a new room somewhere in the cluster; refused when the name is taken anywhere.</summary>
-    public Task<NamedSeatAnswer> CreateAsync(LobbyKey lobby, string room, int maxUsers, bool isVisible, bool isOpen) =>
-        Lobby(lobby).Create(Self, room, maxUsers, isVisible, isOpen);
-
-    /// <summary>The directory's entry for a room (to create one placed here with the options it was asked with).</summary>
-    public Task<RoomSeat?> FindAsync(LobbyKey lobby, string room) => Lobby(lobby).Find(room);
+    /// <summary>Named join-or-create (<paramref name="joinExisting"/>) or create across the cluster.</summary>
+    public Task<LobbyClaim> ClaimAsync(LobbyKey lobby, string name, bool joinExisting, NodeLocation preferred, TimeSpan hold) =>
+        Lobby(lobby).Claim(name, joinExisting, preferred, hold);
 
     /// <summary>Every open room of the lobby on a live node.</summary>
-    public Task<ImmutableArray<DirectoryRoom>> ListAsync(LobbyKey lobby) => Lobby(lobby).List();
+    public Task<ImmutableArray<LobbyEntry>> ListAsync(LobbyKey lobby) => Lobby(lobby).List();
 
-    /// <summary>Queues news about one of this node's rooms; reports reach the directory in the order given. Never blocks.</summary>
-    public void Report(LobbyKey lobby, RoomReport report)
+    /// <summary>Queues news about one of this node's rooms; news reaches the directory in the order given. Never blocks.</summary>
+    public void Report(LobbyKey lobby, LobbyReport report)
     {
         lock (roomsLock)
         {
-            if (!rooms.TryGetValue(lobby, out var list)) rooms[lobby] = list = new Dictionary<string, RoomReport>(StringComparer.Ordinal);
-            if (report.Closed) list.Remove(report.Room);
-            else list[report.Room] = report with { Arrivals = 0 };
+            if (!rooms.TryGetValue(lobby, out var list)) rooms[lobby] = list = new Dictionary<string, LobbyReport>(StringComparer.Ordinal);
+            list[report.Name] = report with { SeatTaken = false };
+            // Queued under the lock, so a sync never overtakes the news it already contains.
+            reports.Writer.TryWrite((lobby, grain => grain.Report(report), report.Name));
         }
+    }
 
-        reports.Writer.TryWrite((lobby, report));
+    /// <summary>Queues the news that one of this node's rooms is gone. Never blocks.</summary>
+    public void Closed(LobbyKey lobby, string name, NodeLocation location)
+    {
+        lock (roomsLock)
+        {
+            if (rooms.TryGetValue(lobby, out var list)) list.Remove(name);
+            reports.Writer.TryWrite((lobby, grain => grain.Closed(name, location), name));
+        }
     }
 
     /// <summary>Leaves the cluster cleanly, so the others drop this node's rooms without waiting for failure detection. Safe to call twice.</summary>
@@ -164,16 +170,16 @@ public sealed class ClusterNode : IAsyncDisposable
     {
         try
         {
-            await foreach (var (lobby, report) in reports.Reader.ReadAllAsync(stopping.Token).ConfigureAwait(false))
+            await foreach (var (lobby, call, room) in reports.Reader.ReadAllAsync(stopping.Token).ConfigureAwait(false))
             {
                 try
                 {
-                    await Lobby(lobby).Report(Self, report).ConfigureAwait(false);
+                    await call(Lobby(lobby)).ConfigureAwait(false);
                 }
                 catch (Exception e) when (e is not OperationCanceledException)
                 {
                     // The next sync carries the same state; a lost report only delays it by a second.
-                    logger.LogWarning("Room report for {Room} did not reach the directory: {Error}", report.Room, e.Message);
+                    logger.LogWarning("News of room {Room} did not reach the directory: {Error}", room, e.Message);
                 }
             }
         }
@@ -183,6 +189,7 @@ public sealed class ClusterNode : IAsyncDisposable
         }
     }
 
+    // Syncs travel the same queue as the news, so the directory sees every node's rooms in the order they changed.
     private async Task SyncAsync()
     {
         using var timer = new PeriodicTimer(SyncInterval);
@@ -190,24 +197,16 @@ public sealed class ClusterNode : IAsyncDisposable
         {
             while (await timer.WaitForNextTickAsync(stopping.Token).ConfigureAwait(false))
             {
-                List<(LobbyKey, ImmutableArray<RoomReport>)> snapshot;
                 lock (roomsLock)
                 {
-                    snapshot = rooms.Select(p => (p.Key, p.Value.Values.ToImmutableArray())).ToList();
-                    // A lobby this node no longer has rooms in is told once more (empty), then forgotten.
-                    foreach (var (lobby, list) in rooms.Where(p => p.Value.Count == 0).ToList()) rooms.Remove(lobby);
-                }
+                    foreach (var (lobby, list) in rooms)
+                    {
+                        ImmutableArray<LobbyReport> all = [.. list.Values];
+                        reports.Writer.TryWrite((lobby, grain => grain.Sync(Node, all), "(all)"));
+                    }
 
-                foreach (var (lobby, list) in snapshot)
-                {
-                    try
-                    {
-                        await Lobby(lobby).Sync(Self, list).ConfigureAwait(false);
-                    }
-                    catch (Exception e) when (e is not OperationCanceledException)
-                    {
-                        logger.LogWarning("Room sync for lobby {Lobby} failed: {Error}", lobby.GrainKey, e.Message);
-                    }
+                    // A lobby this node no longer has rooms in is told once more (empty), then forgotten.
+                    foreach (LobbyKey empty in rooms.Where(p => p.Value.Count == 0).Select(p => p.Key).ToList()) rooms.Remove(empty);
                 }
             }
         }

@@ -3,27 +3,24 @@ using Orleans;
 
 namespace Searchlight.Server.Cluster;
 
-/// <summary>The cluster-wide directory of one lobby: every open room, its node and head count. One activation per lobby serialises matching.</summary>
+/// <summary>The cluster-wide directory of one lobby: every open room, where it lives and how full it is. One activation per lobby serialises matching.</summary>
 public interface ILobbyGrain : IGrainWithStringKey
 {
-    /// <summary>Holds a seat in a matching room (fill-room: the fullest; serial: the next after the last pick), or null when none fits.</summary>
-    Task<RoomSeat?> Match(int expectedMaxUsers, bool serial);
+    /// <summary>Random join: holds a seat for <paramref name="hold"/> in the fullest matching room (fill-room) or the next after the last pick (serial); null when none fits.</summary>
+    Task<LobbyEntry?> Match(int expectedMaxUsers, bool serial, TimeSpan hold);
 
-    /// <summary>Holds a seat in the named room, placing it on the least-loaded node first when it does not exist.</summary>
-    Task<NamedSeatAnswer> JoinOrCreate(NodeAddress requester, string room, int maxUsers, bool isVisible, bool isOpen);
+    /// <summary>The room of that name (a seat held when <paramref name="joinExisting"/> and one is free), or the name held for a new room on the least-loaded place.</summary>
+    Task<LobbyClaim> Claim(string name, bool joinExisting, NodeLocation preferred, TimeSpan hold);
 
-    /// <summary>Places a new room on the least-loaded node and holds its creator's seat; refused when the name is taken.</summary>
-    Task<NamedSeatAnswer> Create(NodeAddress requester, string room, int maxUsers, bool isVisible, bool isOpen);
+    /// <summary>A hosting node's news about one of its rooms.</summary>
+    Task Report(LobbyReport report);
 
-    /// <summary>The room's entry (for a node about to host a room placed on it), or null when the directory has none.</summary>
-    Task<RoomSeat?> Find(string room);
+    /// <summary>The room is gone from its place.</summary>
+    Task Closed(string name, NodeLocation location);
 
-    /// <summary>A node's news about one of its rooms.</summary>
-    Task Report(NodeAddress node, RoomReport report);
+    /// <summary>A node's whole list of its rooms in this lobby; rooms it hosted and no longer lists leave. Refills a directory that moved.</summary>
+    Task Sync(string node, ImmutableArray<LobbyReport> rooms);
 
-    /// <summary>A node's full list of its rooms in this lobby; rooms it no longer lists leave. Rebuilds the directory after a move.</summary>
-    Task Sync(NodeAddress node, ImmutableArray<RoomReport> rooms);
-
-    /// <summary>Every open room of the lobby on a live node.</summary>
-    Task<ImmutableArray<DirectoryRoom>> List();
+    /// <summary>Every open room of the lobby on a live node, in placement order.</summary>
+    Task<ImmutableArray<LobbyEntry>> List();
 }

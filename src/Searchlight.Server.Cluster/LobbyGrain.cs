@@ -11,39 +11,26 @@ namespace Searchlight.Server.Cluster;
 /// that lobbies spread evenly over the silos instead of piling onto the one the resource-based default prefers.
 /// </summary>
 [HashBasedPlacement]
-internal sealed class LobbyGrain : Grain, ILobbyGrain
+internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvider time) : Grain, ILobbyGrain
 {
-    /// <summary>How long a seat is held for a player on the way to its node, and a placed room waits for its node to report it.</summary>
-    internal static readonly TimeSpan SeatHold = TimeSpan.FromSeconds(15);
-
-    private readonly IClusterMembershipService membership;
-    private readonly TimeProvider time;
     private readonly Dictionary<string, LobbyRoom> rooms = new(StringComparer.Ordinal);
     private long nextOrder;
     private long serialCursor = -1;
 
-    public LobbyGrain(IClusterMembershipService membership, TimeProvider time)
+    public Task<LobbyEntry?> Match(int expectedMaxUsers, bool serial, TimeSpan hold)
     {
-        this.membership = membership;
-        this.time = time;
-    }
-
-    public Task<RoomSeat?> Match(int expectedMaxUsers, bool serial)
-    {
-        Prune();
-        DateTimeOffset now = time.GetUtcNow();
+        DateTimeOffset now = Prune();
         LobbyRoom? best = null;
         LobbyRoom? firstSerial = null;
         LobbyRoom? nextSerial = null;
         foreach (LobbyRoom room in rooms.Values.OrderBy(r => r.Order))
         {
-            int heads = room.HeadCount(now);
             // Empty rooms are not matched (as on a single node): they are on their way out.
-            if (!room.IsVisible || !room.IsOpen || heads == 0 || heads >= room.MaxUsers) continue;
+            if (!room.IsVisible || !room.IsOpen || room.Members == 0 || room.Taken >= room.MaxUsers) continue;
             if (expectedMaxUsers != 0 && room.MaxUsers != expectedMaxUsers) continue;
             if (!serial)
             {
-                if (best == null || heads > best.HeadCount(now)) best = room;
+                if (best == null || room.Taken > best.Taken) best = room;
             }
             else
             {
@@ -58,143 +45,121 @@ internal sealed class LobbyGrain : Grain, ILobbyGrain
             if (best != null) serialCursor = best.Order;
         }
 
-        if (best == null) return Task.FromResult<RoomSeat?>(null);
-        best.Hold(now);
-        return Task.FromResult<RoomSeat?>(best.Seat(isNew: false));
+        if (best == null) return Task.FromResult<LobbyEntry?>(null);
+        best.Hold(now + hold);
+        return Task.FromResult<LobbyEntry?>(best.ToEntry());
     }
 
-    public Task<NamedSeatAnswer> JoinOrCreate(NodeAddress requester, string room, int maxUsers, bool isVisible, bool isOpen)
+    public Task<LobbyClaim> Claim(string name, bool joinExisting, NodeLocation preferred, TimeSpan hold)
     {
-        Prune();
-        DateTimeOffset now = time.GetUtcNow();
-        if (rooms.TryGetValue(room, out LobbyRoom? existing))
+        DateTimeOffset now = Prune();
+        if (rooms.TryGetValue(name, out LobbyRoom? existing))
         {
-            string? refusal = !existing.IsOpen ? "room closed" : existing.HeadCount(now) >= existing.MaxUsers ? "room full" : null;
-            if (refusal != null) return Task.FromResult(new NamedSeatAnswer { Refusal = refusal });
-            existing.Hold(now);
-            return Task.FromResult(new NamedSeatAnswer { Seat = existing.Seat(isNew: !existing.Hosted) });
+            if (existing.IsOpened || existing.HeldSeats > 0)
+            {
+                LobbyEntry entry = existing.ToEntry();
+                bool refused = !entry.IsOpen || entry.Members >= entry.MaxUsers;
+                if (joinExisting && !refused) existing.Hold(now + hold);
+                return Task.FromResult(new LobbyClaim { Entry = entry, IsNew = false });
+            }
+
+            // A name held for a creator who never arrived: free again.
+            rooms.Remove(name);
         }
 
-        return Task.FromResult(Place(requester, room, maxUsers, isVisible, isOpen, now));
-    }
-
-    public Task<NamedSeatAnswer> Create(NodeAddress requester, string room, int maxUsers, bool isVisible, bool isOpen)
-    {
-        Prune();
-        return Task.FromResult(rooms.ContainsKey(room)
-            ? new NamedSeatAnswer { Refusal = "a room with that name exists" }
-            : Place(requester, room, maxUsers, isVisible, isOpen, time.GetUtcNow()));
-    }
-
-    public Task<RoomSeat?> Find(string room)
-    {
-        Prune();
-        return Task.FromResult(rooms.TryGetValue(room, out LobbyRoom? found) ? found.Seat(isNew: !found.Hosted) : null);
-    }
-
-    public Task Report(NodeAddress node, RoomReport report)
-    {
-        Prune();
-        Apply(node, report, time.GetUtcNow());
-        return Task.CompletedTask;
-    }
-
-    public Task Sync(NodeAddress node, ImmutableArray<RoomReport> reports)
-    {
-        Prune();
-        DateTimeOffset now = time.GetUtcNow();
-        var listed = new HashSet<string>(StringComparer.Ordinal);
-        foreach (RoomReport report in reports)
-        {
-            listed.Add(report.Room);
-            Apply(node, report, now);
-        }
-
-        // A room the node hosted and no longer lists is gone; one only placed there may still be on its way.
-        List<string>? gone = null;
-        foreach (LobbyRoom room in rooms.Values)
-            if (room.Node.Silo == node.Silo && room.Hosted && !listed.Contains(room.Name)) (gone ??= []).Add(room.Name);
-        if (gone != null) foreach (string name in gone) rooms.Remove(name);
-        return Task.CompletedTask;
-    }
-
-    public Task<ImmutableArray<DirectoryRoom>> List()
-    {
-        Prune();
-        DateTimeOffset now = time.GetUtcNow();
-        return Task.FromResult(rooms.Values.OrderBy(r => r.Order).Select(r => new DirectoryRoom
-        {
-            Room = r.Name, Node = r.Node, HeadCount = r.HeadCount(now), MaxUsers = r.MaxUsers, IsVisible = r.IsVisible, IsOpen = r.IsOpen,
-        }).ToImmutableArray());
-    }
-
-    private void Apply(NodeAddress node, RoomReport report, DateTimeOffset now)
-    {
-        if (!rooms.TryGetValue(report.Room, out LobbyRoom? room))
-        {
-            if (report.Closed) return;
-            rooms[report.Room] = room = new LobbyRoom(report.Room, node, report.MaxUsers, report.IsVisible, report.IsOpen, nextOrder++, now);
-        }
-        else if (room.Node.Silo != node.Silo)
-        {
-            // The name belongs to the node the directory placed it on; another node's room of that name stays out of matching.
-            return;
-        }
-
-        if (report.Closed)
-        {
-            rooms.Remove(report.Room);
-            return;
-        }
-
-        room.Update(report, now);
-    }
-
-    private NamedSeatAnswer Place(NodeAddress requester, string name, int maxUsers, bool isVisible, bool isOpen, DateTimeOffset now)
-    {
-        NodeAddress node = LeastLoaded(requester, now);
-        var room = new LobbyRoom(name, node, maxUsers, isVisible, isOpen, nextOrder++, now);
+        var room = new LobbyRoom(name, LeastLoaded(preferred), nextOrder++);
+        room.Hold(now + hold);
         rooms[name] = room;
-        room.Hold(now);
-        return new NamedSeatAnswer { Seat = room.Seat(isNew: true) };
+        return Task.FromResult(new LobbyClaim { Entry = room.ToEntry(), IsNew = true });
     }
 
-    // Fewest players of this lobby, counting seats on their way; ties stay on the asking node (no hand-over), then go by name.
-    private NodeAddress LeastLoaded(NodeAddress requester, DateTimeOffset now)
+    public Task Report(LobbyReport report)
     {
-        var load = new Dictionary<string, (NodeAddress Node, int Players)>(StringComparer.Ordinal) { [requester.Silo] = (requester, 0) };
+        Prune();
+        Apply(report);
+        return Task.CompletedTask;
+    }
+
+    public Task Closed(string name, NodeLocation location)
+    {
+        if (rooms.TryGetValue(name, out LobbyRoom? room) && room.Location == location) rooms.Remove(name);
+        return Task.CompletedTask;
+    }
+
+    public Task Sync(string node, ImmutableArray<LobbyReport> reports)
+    {
+        Prune();
+        var listed = new HashSet<string>(StringComparer.Ordinal);
+        foreach (LobbyReport report in reports)
+        {
+            listed.Add(report.Name);
+            Apply(report);
+        }
+
+        // A room the node opened and no longer lists is gone; a name only held there may still be on its way.
+        foreach (LobbyRoom room in rooms.Values.Where(r => r.Location.Node == node && r.IsOpened && !listed.Contains(r.Name)).ToList())
+            rooms.Remove(room.Name);
+        return Task.CompletedTask;
+    }
+
+    public Task<ImmutableArray<LobbyEntry>> List()
+    {
+        Prune();
+        return Task.FromResult(rooms.Values.OrderBy(r => r.Order).Select(r => r.ToEntry()).ToImmutableArray());
+    }
+
+    private void Apply(LobbyReport report)
+    {
+        if (!rooms.TryGetValue(report.Name, out LobbyRoom? room) || room.Location != report.Location)
+        {
+            // The node that actually hosts the room is where it is, whatever was placed before.
+            room = new LobbyRoom(report.Name, report.Location, room?.Order ?? nextOrder++);
+            rooms[report.Name] = room;
+        }
+
+        room.Update(report);
+    }
+
+    // Fewest players (seats on their way included) over every place of every live node; ties go to the preferred place.
+    private NodeLocation LeastLoaded(NodeLocation preferred)
+    {
+        var load = new Dictionary<NodeLocation, int>();
         foreach (ClusterMember member in membership.CurrentSnapshot.Members.Values)
         {
             if (member.Status != SiloStatus.Active) continue;
-            string silo = member.SiloAddress.ToParsableString();
-            if (NodeAddress.FromMember(silo, member.Name) is { } node) load.TryAdd(silo, (node, 0));
+            foreach (NodeLocation location in NodeMembership.Locations(member.Name)) load.TryAdd(location, 0);
         }
 
+        if (load.Count == 0) return preferred;
         foreach (LobbyRoom room in rooms.Values)
-            if (load.TryGetValue(room.Node.Silo, out var entry)) load[room.Node.Silo] = (entry.Node, entry.Players + room.HeadCount(now));
+            if (load.TryGetValue(room.Location, out int players)) load[room.Location] = players + room.Taken;
 
-        return load.Values
-            .OrderBy(n => n.Players)
-            .ThenBy(n => n.Node.Silo == requester.Silo ? 0 : 1)
-            .ThenBy(n => n.Node.MemberName, StringComparer.Ordinal)
-            .First().Node;
+        NodeLocation best = load.ContainsKey(preferred) ? preferred : load.Keys.OrderBy(l => l.Node, StringComparer.Ordinal).ThenBy(l => l.Shard).First();
+        foreach (var (location, players) in load)
+            if (players < load[best]) best = location;
+        return best;
     }
 
-    // Rooms of a node that membership has declared dead (or that is shutting down) leave as soon as this silo learns of it,
-    // and held seats and placed rooms nobody took expire.
-    private void Prune()
+    // Rooms of a node that membership has declared dead (or that is leaving) go as soon as this silo learns of it;
+    // expired seats and names held for creators who never came go too.
+    private DateTimeOffset Prune()
     {
-        ClusterMembershipSnapshot snapshot = membership.CurrentSnapshot;
         DateTimeOffset now = time.GetUtcNow();
-        List<string>? gone = null;
+        HashSet<string>? gone = null;
+        foreach (ClusterMember member in membership.CurrentSnapshot.Members.Values)
+            if (member.Status is SiloStatus.Dead or SiloStatus.ShuttingDown or SiloStatus.Stopping && NodeMembership.NodeOf(member.Name) is { } node)
+                (gone ??= new HashSet<string>(StringComparer.Ordinal)).Add(node);
+
+        List<string>? drop = null;
         foreach (LobbyRoom room in rooms.Values)
         {
-            room.Expire(now);
-            bool nodeGone = snapshot.GetSiloStatus(room.SiloAddress) is SiloStatus.Dead or SiloStatus.ShuttingDown or SiloStatus.Stopping;
-            bool abandoned = !room.Hosted && room.HeldSeats == 0 && now - room.PlacedAt > SeatHold;
-            if (nodeGone || abandoned) (gone ??= []).Add(room.Name);
+            room.DropExpiredHolds(now);
+            bool nodeGone = gone != null && gone.Contains(room.Location.Node);
+            bool abandoned = !room.IsOpened && room.HeldSeats == 0;
+            if (nodeGone || abandoned) (drop ??= []).Add(room.Name);
         }
 
-        if (gone != null) foreach (string name in gone) rooms.Remove(name);
+        if (drop != null) foreach (string name in drop) rooms.Remove(name);
+        return now;
     }
 }

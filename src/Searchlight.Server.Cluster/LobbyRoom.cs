@@ -1,75 +1,54 @@
-using Orleans.Runtime;
-
 namespace Searchlight.Server.Cluster;
 
 /// <summary>A room as the lobby directory keeps it: what its node last reported, and the seats held for players on their way.</summary>
-internal sealed class LobbyRoom
+internal sealed class LobbyRoom(string name, NodeLocation location, long order)
 {
-    private readonly Queue<DateTimeOffset> held = new();
+    private readonly List<DateTimeOffset> holds = [];
 
-    public LobbyRoom(string name, NodeAddress node, int maxUsers, bool isVisible, bool isOpen, long order, DateTimeOffset placedAt)
-    {
-        Name = name;
-        Node = node;
-        SiloAddress = SiloAddress.FromParsableString(node.Silo);
-        MaxUsers = maxUsers;
-        IsVisible = isVisible;
-        IsOpen = isOpen;
-        Order = order;
-        PlacedAt = placedAt;
-    }
+    public string Name { get; } = name;
 
-    public string Name { get; }
-
-    public NodeAddress Node { get; }
-
-    public SiloAddress SiloAddress { get; }
-
-    public int MaxUsers { get; private set; }
-
-    public bool IsVisible { get; private set; }
-
-    public bool IsOpen { get; private set; }
+    public NodeLocation Location { get; } = location;
 
     /// <summary>Placement order, for serial matching.</summary>
-    public long Order { get; }
-
-    public DateTimeOffset PlacedAt { get; }
-
-    /// <summary>The node has reported the room: it exists there.</summary>
-    public bool Hosted { get; private set; }
+    public long Order { get; } = order;
 
     public int Members { get; private set; }
 
-    public int HeldSeats => held.Count;
+    public int MaxUsers { get; private set; } = int.MaxValue;
 
-    /// <summary>Members plus seats still held, so that players on their way are counted before they arrive.</summary>
-    public int HeadCount(DateTimeOffset now)
+    public bool IsVisible { get; private set; } = true;
+
+    public bool IsOpen { get; private set; } = true;
+
+    /// <summary>False while the name is only held for its creator.</summary>
+    public bool IsOpened { get; private set; }
+
+    public int HeldSeats => holds.Count;
+
+    /// <summary>Members plus seats still held, so that players on their way count before they arrive.</summary>
+    public int Taken => Members + holds.Count;
+
+    public void Hold(DateTimeOffset until) => holds.Add(until);
+
+    public void DropExpiredHolds(DateTimeOffset now) => holds.RemoveAll(h => h <= now);
+
+    public void Update(LobbyReport report)
     {
-        Expire(now);
-        return Members + held.Count;
-    }
-
-    public void Hold(DateTimeOffset now) => held.Enqueue(now);
-
-    public void Expire(DateTimeOffset now)
-    {
-        while (held.Count > 0 && now - held.Peek() > LobbyGrain.SeatHold) held.Dequeue();
-    }
-
-    public void Update(RoomReport report, DateTimeOffset now)
-    {
-        Hosted = true;
+        IsOpened = true;
         Members = report.Members;
         MaxUsers = report.MaxUsers;
         IsVisible = report.IsVisible;
         IsOpen = report.IsOpen;
-        for (int i = 0; i < report.Arrivals && held.Count > 0; i++) held.Dequeue();
-        Expire(now);
+        if (report.SeatTaken && holds.Count > 0)
+        {
+            // The earliest hold belongs to the player most likely to have arrived first.
+            holds.Sort();
+            holds.RemoveAt(0);
+        }
     }
 
-    public RoomSeat Seat(bool isNew) => new()
+    public LobbyEntry ToEntry() => new()
     {
-        Room = Name, Node = Node, MaxUsers = MaxUsers, IsVisible = IsVisible, IsOpen = IsOpen, IsNew = isNew,
+        Name = Name, Location = Location, Members = Taken, MaxUsers = MaxUsers, IsVisible = IsVisible, IsOpen = IsOpen,
     };
 }
