@@ -8,6 +8,12 @@ public static class RedisEndpoint
     /// <summary>Default Redis port when the URL names none.</summary>
     public const int DefaultPort = 6379;
 
+    /// <summary>The URL as it may be shown: without its password.</summary>
+    public static string Display(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && uri.UserInfo.Length > 0
+            ? $"{uri.Scheme}://{uri.Host}:{(uri.IsDefaultPort ? DefaultPort : uri.Port)}"
+            : url;
+
     /// <summary>The client options for <paramref name="url"/>; throws <see cref="ArgumentException"/> saying what is wrong.</summary>
     public static ConfigurationOptions Parse(string? url)
     {
