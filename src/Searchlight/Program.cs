@@ -53,7 +53,7 @@ internal static class Program
             }
             var rc = HeadlessRunner.Run(settings);
             // A frame-limited run ends by its limit, not by finishing rounds.
-            return options.Frames is not null && options.Rounds is null ? 0 : rc;
+            return rc != HeadlessRunner.ReportFailed && options.Frames is not null && options.Rounds is null ? 0 : rc;
         }
         finally
         {
