@@ -51,6 +51,19 @@ public sealed class OfflineRoundTests : IDisposable
         Assert.NotEqual(report.Rounds[0].Map, report.Rounds[1].Map);
     }
 
+    [Fact(Timeout = 120_000)]
+    public async Task The_offline_settings_put_the_player_on_the_chosen_side_in_a_room_of_twenty()
+    {
+        var settings = Settings(1, 11);
+        settings.OfflineSide = Team.Searcher;
+        settings.OfflinePlayers = 20;
+        using var client = HeadlessClient.Start(settings);
+        Assert.Equal(0, await client.Completion.WaitAsync(TimeSpan.FromSeconds(110)));
+        var round = HeadlessReport.FromJson(File.ReadAllText(Path.Combine(dir, "report.json"))).Rounds.Single();
+        Assert.Equal("Searcher", round.LocalTeam);
+        Assert.Equal((15, 4), (round.Counts.RunnerBots, round.Counts.SearcherBots));
+    }
+
     [Theory(Timeout = 60_000)]
     [InlineData("under-a-file")]
     [InlineData("a-folder")]
