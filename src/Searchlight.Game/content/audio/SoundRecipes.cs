@@ -18,6 +18,7 @@ public static class SoundRecipes
     private static readonly Dictionary<SoundKind, (double Lufs, string[] Names)> Kinds = new()
     {
         [SoundKind.Step] = (-22, ["StepWalk", "StepRun", "StepOil", "StepJump"]),
+        [SoundKind.Loop] = (-20, ["Gauge", "Seen"]),
         [SoundKind.Button] = (-21, ["Button1", "Button2", "Button3", "LRButton"]),
         [SoundKind.Notice] = (-18.5, ["AlertSound", "InfoSound", "AlertBoxSound", "ChatSound", "getCoinSound", "KDSound", "KDInfoSound", "PlayerCountChange"]),
         [SoundKind.Count] = (-14, ["CountSound"]),
