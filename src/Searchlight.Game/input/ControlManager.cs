@@ -24,14 +24,17 @@ public sealed class ControlManager : Behaviour
     /// <summary>On-screen groups: the jump button; ascend and descend; spectate.</summary>
     public GameObject? RunnerKey, UpDownKey, SpecterKey;
 
-    /// <summary>Right edge of the searcher's tap band, pixels (0.7 × width).</summary>
-    public float ScreenTouchXL;
+    /// <summary>Right edge of the searcher's tap band, pixels (0.7 × the window's width now, so a resize moves it).</summary>
+    public float ScreenTouchXL => 0.7f * Screen.width;
 
-    /// <summary>Left edge of the searcher's tap band, pixels (0.3 × width).</summary>
-    public float ScreenTouchXR;
+    /// <summary>Left edge of the searcher's tap band, pixels (0.3 × the window's width now).</summary>
+    public float ScreenTouchXR => 0.3f * Screen.width;
 
-    /// <summary>Screen width / height.</summary>
-    public float ScreenRatio = 16f / 9f;
+    /// <summary>The window's width / height now (turning speed across follows it).</summary>
+    public float ScreenRatio => Screen.width / (float)Math.Max(1, Screen.height);
+
+    /// <summary>A tap at <paramref name="x"/> pixels lies in the band where a searcher's taps count.</summary>
+    public bool InTapBand(float x) => x <= ScreenTouchXL && x >= ScreenTouchXR;
 
     /// <summary>Seconds until the next jump is allowed; falls every fixed step and may go negative.</summary>
     public float jumpCool;
@@ -75,7 +78,6 @@ public sealed class ControlManager : Behaviour
 
     protected override void Start()
     {
-        ReadScreen();
         var services = gameObject.Scene.Context.Services;
         isVibrate = services.Get<EncryptedStore>()?.GetBool(StorageKeys.Vibrate, true) ?? true;
         RoteSpeedRatio = RoteSpeedFor(services.Get<PreferenceStore>()?.GetFloat(StorageKeys.Joystick, 0.4f) ?? 0.4f);
@@ -88,16 +90,6 @@ public sealed class ControlManager : Behaviour
         go.transform.SetParent(transform, false);
         go.SetActive(active);
         return go;
-    }
-
-    /// <summary>Reads the screen size into the tap band and the ratio.</summary>
-    public void ReadScreen()
-    {
-        var width = (float)Screen.width;
-        var height = (float)Math.Max(1, Screen.height);
-        ScreenTouchXL = 0.7f * width;
-        ScreenTouchXR = 0.3f * width;
-        ScreenRatio = width / height;
     }
 
     /// <summary>The view rotation speed for a "Joystick" setting: 0 gives 0.1, 1 gives 2.6.</summary>
@@ -120,11 +112,6 @@ public sealed class ControlManager : Behaviour
     {
         controlledPlayer = player;
         if (player is null) return;
-        if (player.Searcher is { } light)
-        {
-            light.ScreenTouchXL = ScreenTouchXL;
-            light.ScreenTouchXR = ScreenTouchXR;
-        }
         if (GameSettings.Current.Autoplay && player.IsLocalHuman) AI.Pilot(player);
     }
 

@@ -236,4 +236,23 @@ public sealed class ControlManagerTests : IDisposable
         for (var i = 0; i < 300; i++) Control.Descend();
         Assert.Equal(1.5f, cam.position.Y, 3);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 720)]
+    public void Turning_across_follows_the_windows_shape_after_a_resize(int width, int height)
+    {
+        f.StartPlay();
+        var searcher = f.LocalSearcher(new Vector3(0f, 6f, 0f), new Vector3(0f, 0f, 10f));
+        Control.SetControlled(searcher);
+        f.Host.RunFrames(1);
+        var screen = ScreenState.For(f.Context);
+        (screen.Width, screen.Height) = (width, height);
+        var before = searcher.transform.eulerAngles.Y;
+
+        Control.Look(0.5f, 0f);
+
+        var turned = searcher.transform.eulerAngles.Y - before;
+        Assert.Equal(2f * 0.5f * width / height * Control.RoteSpeedRatio, turned, 2);
+    }
 }
