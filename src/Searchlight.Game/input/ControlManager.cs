@@ -197,7 +197,8 @@ public sealed class ControlManager : Behaviour
         {
             if (device.LeftStick != Vector2.Zero) Move(device.LeftStick.X, device.LeftStick.Y);
             else if (player is { Runner: true, Character.ani: { } ani } && ani.GetFloat("Speed") != 0f) ani.SetFloat("Speed", 0f);
-            if (device.DPadUp.Held) Ascend();
+            // Action1 (Space) jumps a runner; a searcher has nothing to jump, so it rises as players expect.
+            if (device.DPadUp.Held || (device.Action1.Held && player is { Runner: false })) Ascend();
             if (device.DPadDown.Held) Descend();
         }
 
@@ -250,8 +251,12 @@ public sealed class ControlManager : Behaviour
         }
     }
 
+    /// <summary>Fixed steps one nominal frame (1/60 s) is worth: mouse motion turns as much as it did at 60 frames a second.</summary>
+    private const float MouseFrameShare = 1f / 60f / 0.02f;
+
     // Looking follows the frame rather than the fixed step: mouse motion arrives per frame, and a frame without a
-    // fixed step would otherwise drop it. Scaling by the frame's share of a step keeps stick turning at the same rate.
+    // fixed step would otherwise drop it. A held stick is a rate, so it is scaled by the frame's share of a step;
+    // mouse motion is already a distance moved over the frame, so it is not, and its turn is the same at any frame rate.
     protected override void Update()
     {
         var state = Input.State;
@@ -260,7 +265,7 @@ public sealed class ControlManager : Behaviour
         var dt = Time.deltaTime;
         if (!Piloted(player) && state.RightStick != Vector2.Zero && step > 0f && dt > 0f)
         {
-            var share = dt / step;
+            var share = state.RightStickIsMouse ? MouseFrameShare : dt / step;
             Look(state.RightStick.X * share, state.RightStick.Y * share, dt);
         }
         TapStep(state, player);
