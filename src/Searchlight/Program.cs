@@ -31,7 +31,17 @@ internal static class Program
 
         if (options.Demo) return options.Headless ? RunEmptyHeadless(options.Frames ?? 600) : Desktop.DesktopApp.Run(options);
 
-        var settings = ToSettings(options);
+        GameSettings settings;
+        try
+        {
+            settings = ToSettings(options);
+        }
+        catch (FormatException e)
+        {
+            // A bad setting from the environment is as wrong as a bad flag.
+            Console.Error.WriteLine($"searchlight: {e.Message}");
+            return 2;
+        }
         var stopRequested = false;
         Action requestStop = () => Volatile.Write(ref stopRequested, true);
         using var exit = new Desktop.GracefulExit(() => requestStop());
@@ -52,6 +62,9 @@ internal static class Program
                     context.Services.Set(new ApplicationQuit(() => window.StopRequested = true));
                     game = context;
                     session = ComposeGame(context, settings);
+                    // Frames are measured from the round's play on, not the lobby or the phases before it.
+                    window.FrameStatsGate = InPlay;
+                    if (options.WaitSpeed != 1.0) SpeedUpWaits(context, (float)options.WaitSpeed);
                 });
                 // Closing the window must not lose what the profile has not saved yet.
                 if (game is not null && session is not null) GameComposition.Shutdown(game, session);
@@ -59,7 +72,7 @@ internal static class Program
             }
             var rc = HeadlessRunner.Run(settings, () => Volatile.Read(ref stopRequested));
             // A frame-limited run ends by its limit, not by finishing rounds.
-            code = options.Frames is not null && options.Rounds is null ? 0 : rc;
+            code = rc != HeadlessRunner.ReportFailed && options.Frames is not null && options.Rounds is null ? 0 : rc;
             return code;
         }
         finally
@@ -89,6 +102,22 @@ internal static class Program
         }
     }
 
+    /// <summary>Runs game time <paramref name="speed"/> times faster whenever no round is in play (--wait-speed).</summary>
+    private static void SpeedUpWaits(Engine.EngineContext context, float speed)
+    {
+        var time = context.Time;
+        var usualSteps = time.MaxFixedStepsPerFrame;
+        context.AddAfterFrame(() =>
+        {
+            var waiting = !InPlay();
+            time.timeScale = waiting ? speed : 1f;
+            // The fixed steps a frame may catch up grow with the speed, or their cap would hold the phases back.
+            time.MaxFixedStepsPerFrame = waiting ? (int)Math.Ceiling(usualSteps * speed) : usualSteps;
+        });
+    }
+
+    private static bool InPlay() => MainManager.HasMM && MainManager.MM.Game.GameStart is not null;
+
     /// <summary>The demo has nothing to show without a window: run the bare engine loop on virtual time and finish.</summary>
     private static int RunEmptyHeadless(int frames)
     {
@@ -115,6 +144,8 @@ internal static class Program
             MapOverride = options.Map,
             Language = options.Lang,
             Join = options.Join,
+            OfflineSide = options.Side switch { "runner" => Team.Runner, "searcher" => Team.Searcher, _ => null },
+            OfflinePlayers = options.Players,
         }.WithEnvironment();
         if (options.Rounds is { } rounds) settings.Rounds = rounds;
         if (options.Frames is { } frames)

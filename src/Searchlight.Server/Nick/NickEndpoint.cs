@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Unicode;
 using Microsoft.Extensions.Primitives;
 
 namespace Searchlight.Server.Nick;
@@ -9,9 +12,11 @@ public static class NickEndpoint
     public const string Route = "/nick";
 
     /// <summary>Answers one request; plain-text bodies the game reads as they stand.</summary>
-    public static async Task<IResult> HandleAsync(HttpContext context, NickStore store)
+    public static async Task<IResult> HandleAsync(HttpContext context, INickStore store)
     {
         CancellationToken ct = context.RequestAborted;
+        if (!IsUtf8(context.Request.QueryString.Value))
+            return BadRequest("name is not valid UTF-8");
         IQueryCollection query = context.Request.Query;
         IFormCollection? form = null;
 
@@ -40,9 +45,20 @@ public static class NickEndpoint
         if (!NickName.TryParse(raw, out NickName name, out string reason))
             return BadRequest(reason);
 
-        if (isCheck)
-            return Text(await store.ExistsAsync(name.Key, ct).ConfigureAwait(false) ? "exist" : "free");
-        return Text(await store.TryAddAsync(name, ct).ConfigureAwait(false) ? "ok" : "exist");
+        try
+        {
+            if (isCheck)
+                return Text(await store.ExistsAsync(name.Key, ct).ConfigureAwait(false) ? "exist" : "free");
+            return Text(await store.TryAddAsync(name, ct).ConfigureAwait(false) ? "ok" : "exist");
+        }
+        catch (Exception e) when (e is not OperationCanceledException and not ObjectDisposedException)
+        {
+            // A store that cannot answer (database server down, disk failing) is an outage, not a bad name: the game
+            // takes its outage path on any answer other than 200 and 400.
+            context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(NickEndpoint))
+                .LogError("Nickname store failed: {Error}", e.Message);
+            return Results.Text("nickname store unavailable", "text/plain; charset=utf-8", statusCode: StatusCodes.Status503ServiceUnavailable);
+        }
     }
 
     /// <summary>The query wins over the form; false when a parameter is repeated, since which one counts would be a guess.</summary>
@@ -53,6 +69,32 @@ public static class NickEndpoint
             : StringValues.Empty;
         value = values.Count == 1 ? values[0] : null;
         return values.Count <= 1;
+    }
+
+    /// <summary>Whether the percent-escapes of the raw query decode to UTF-8.</summary>
+    /// <remarks>
+    /// Escapes that are not UTF-8 (a lone surrogate "%ED%A0%80", a stray "%FF", overlong forms) are left undecoded by the
+    /// query parser, so the name would arrive as the literal escape text; such a request is refused instead.
+    /// </remarks>
+    public static bool IsUtf8(string? rawQuery)
+    {
+        if (rawQuery is null || !rawQuery.Contains('%', StringComparison.Ordinal)) return true;
+        byte[] bytes = new byte[Encoding.UTF8.GetMaxByteCount(rawQuery.Length)];
+        var length = 0;
+        for (var i = 0; i < rawQuery.Length; i++)
+        {
+            char c = rawQuery[i];
+            if (c == '%' && i + 2 < rawQuery.Length && byte.TryParse(rawQuery.AsSpan(i + 1, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out byte escaped))
+            {
+                bytes[length++] = escaped;
+                i += 2;
+            }
+            else
+            {
+                length += Encoding.UTF8.GetBytes(rawQuery.AsSpan(i, 1), bytes.AsSpan(length));
+            }
+        }
+        return Utf8.IsValid(bytes.AsSpan(0, length));
     }
 
     private static IResult Text(string body) => Results.Text(body, "text/plain; charset=utf-8");

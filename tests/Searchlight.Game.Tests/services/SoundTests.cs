@@ -93,6 +93,40 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void The_kill_feed_sound_does_not_pile_onto_a_catch_sting_still_sounding()
+    {
+        using var f = new ServicesFixture();
+        var sound = f.MM.Sound;
+        sound.PlayClip("CatchUI", 1f);
+        sound.PlayKillFeed(1);
+        sound.PlayKillFeed(0);
+        Assert.DoesNotContain(sound.Played, p => p.Clip is "KDSound" or "KDInfoSound");
+        f.RunSeconds(sound.CatchUI!.length + 0.1);
+        sound.PlayKillFeed(1);
+        Assert.Equal("KDSound", sound.Played.Last().Clip);
+    }
+
+    [Fact]
+    public void The_music_steps_back_under_the_count_down_and_returns_after_it()
+    {
+        using var f = new ServicesFixture();
+        var sound = f.MM.Sound;
+        sound.setMusic(2, 1f);
+        var level = sound.Music!.volume;
+        for (var tick = 0; tick < 4; tick++)
+        {
+            sound.PlayCountDown();
+            f.RunSeconds(1);
+        }
+        Assert.Equal(level * SoundManager.CountDownDuck, sound.Music.volume, 3);
+        // The slider still moves the music while it is lowered, and it comes back to the new level.
+        sound.setMusicVolume(1f);
+        Assert.Equal(SoundManager.MusicScale * SoundManager.CountDownDuck, sound.Music.volume, 3);
+        f.RunSeconds(SoundManager.DuckHoldSeconds + 0.5);
+        Assert.Equal(SoundManager.MusicScale, sound.Music.volume, 3);
+    }
+
+    [Fact]
     public void Every_clip_is_made_short_and_audible_without_clipping()
     {
         using var f = new ServicesFixture();

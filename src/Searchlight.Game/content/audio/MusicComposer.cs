@@ -15,6 +15,12 @@ public static class MusicComposer
     /// <summary>Sample rate of the music.</summary>
     public const int Rate = 22050;
 
+    /// <summary>Peak cap of a tune.</summary>
+    public const float Ceiling = 0.6f;
+
+    /// <summary>Average loudness (LUFS at volume 1) every tune is levelled to, so a change of tune keeps the level.</summary>
+    public const double TargetLufs = -19;
+
     private const int Bars = 8;
 
     private static readonly int[] Tempos = [124, 136, 112, 144, 128, 152, 116, 140, 120, 148, 132];
@@ -183,6 +189,6 @@ public static class MusicComposer
                 for (var f = 0; f < 4; f++) Synth.Snare(b, t0 + 3 * beat + f * beat / 4, 0.16f + 0.04f * f, seed++);
         }
 
-        return AudioClip.Create("Music/" + number, Synth.Finish(b, 0.75f), 1, Rate);
+        return AudioClip.Create("Music/" + number, Synth.Finish(b, Ceiling, TargetLufs), 1, Rate);
     }
 }
