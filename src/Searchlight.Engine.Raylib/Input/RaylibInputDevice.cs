@@ -46,10 +46,12 @@ public sealed class RaylibInputDevice : IInputDevice
         // for this frame, so a quick Ctrl+A or a tapped jump is not lost.
         tapped.Clear();
         for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+        // While a text field has the keyboard, letters type: only the modifiers count as held.
+        var typing = system.KeyboardInUse;
         foreach (var (key, rl) in RaylibKeys.Keys)
         {
             var tap = tapped.Contains(rl);
-            if (Raylib_cs.Raylib.IsKeyDown(rl) || tap) raw.KeysHeld.Add(key);
+            if ((Raylib_cs.Raylib.IsKeyDown(rl) || tap) && (!typing || IsModifier(key))) raw.KeysHeld.Add(key);
             if (Raylib_cs.Raylib.IsKeyPressed(rl) || Raylib_cs.Raylib.IsKeyPressedRepeat(rl) || tap) raw.KeysPressed.Add(key);
         }
         var latched = GlfwMouseHook.EnsureInstalled();
@@ -78,4 +80,7 @@ public sealed class RaylibInputDevice : IInputDevice
 
         return mapper.Map(raw, system.CursorCaptured);
     }
+
+    private static bool IsModifier(InputKey key) =>
+        key is InputKey.LeftControl or InputKey.RightControl or InputKey.LeftShift or InputKey.RightShift;
 }
