@@ -219,7 +219,7 @@ internal sealed class RoomShard
             return;
         }
         double now = Real;
-        var session = new ClientSession(peer, key, hello.NickName, ticket?.Player ?? node.NewPlayer(),
+        var session = new ClientSession(peer, key, RoomNick.AtConnect(hello.NickName), ticket?.Player ?? node.NewPlayer(),
             new TokenBucket(options.MaxMessagesPerSecond, options.RateBurstSeconds, now),
             new TokenBucket(options.MaxBytesPerSecond, options.RateBurstSeconds, now));
         sessions[peer.Id] = session;
@@ -378,7 +378,8 @@ internal sealed class RoomShard
                 else outbox.Send(session, LeftRoomMessage.Instance);
                 break;
             case SetNickNameMessage n:
-                session.NickName = n.NickName;
+                if (RoomNick.Change(session, n.NickName) is not { } nick) break;
+                session.NickName = nick;
                 room?.SetNick(session);
                 break;
             case SetRoomVisibleMessage v:
