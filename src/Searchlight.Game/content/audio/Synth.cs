@@ -26,16 +26,23 @@ public static class Synth
         var glide = hzEnd > 0 && length > 0 ? Math.Log(hzEnd / hz) / length : 0;
         var plain = glide == 0 && vibratoCents <= 0;
         var steady = hz / rate;
+        // The glide runs as a running product and the vibrato is worked out every few samples: exp, pow and sin per
+        // sample made the long tunes slow to render, and neither moves audibly within a quarter millisecond.
+        var glideStep = Math.Exp(glide / rate);
+        var glideEnd = (int)(length * rate);
+        var swept = steady;
+        var wobble = 1.0;
         for (var i = 0; i < count; i++)
         {
             var t = (double)i / rate;
             var dt = steady;
             if (!plain)
             {
-                var f = hz * Math.Exp(glide * Math.Min(t, length));
+                if (glide != 0 && i > 0 && i <= glideEnd) swept *= glideStep;
                 // Vibrato fades in over the first 0.15 s so short notes stay straight.
-                if (vibratoCents > 0) f *= Math.Pow(2, vibratoCents / 1200 * Math.Sin(2 * Math.PI * vibratoHz * t) * Math.Min(1, t / 0.15));
-                dt = f / rate;
+                if (vibratoCents > 0 && (i & 7) == 0)
+                    wobble = Math.Pow(2, vibratoCents / 1200 * Math.Sin(2 * Math.PI * vibratoHz * t) * Math.Min(1, t / 0.15));
+                dt = swept * wobble;
             }
             var v = Oscillator(wave, phase, dt);
             phase += dt;
@@ -58,6 +65,8 @@ public static class Synth
         var hp = highpassHz > 0 ? 1 - Math.Exp(-2 * Math.PI * highpassHz / rate) : 0;
         double low = 0, slow = 0;
         var state = seed == 0 ? 0x9E3779B9u : seed;
+        var fall = Math.Exp(-1 / (Math.Max(1e-4, decay) * rate));
+        var level = 1.0;
         for (var i = 0; i < count; i++)
         {
             var t = (double)i / rate;
@@ -65,7 +74,8 @@ public static class Synth
             low += lp * (white - low);
             slow += hp * (low - slow);
             var v = low - slow;
-            var env = Math.Min(1, t / Math.Max(1e-4, attack)) * Math.Exp(-t / Math.Max(1e-4, decay));
+            var env = Math.Min(1, t / Math.Max(1e-4, attack)) * level;
+            level *= fall;
             // A short fade at the very end keeps cut-off bursts from clicking.
             var tail = Math.Min(1, (count - i) / (0.004 * rate));
             b.Add(first + i, (float)(v * env * tail * gain));

@@ -74,6 +74,9 @@ public sealed class SoundManager : Behaviour
     private float duck = 1f;
     private float duckHeldSeconds;
 
+    // The tune the next random pick plays, drawn (and rendered in the background) one pick ahead.
+    private int nextTune = -1;
+
     /// <summary>The one-shot sources made so far, in the order they were added.</summary>
     public IReadOnlyList<AudioSource> OneShotSources => oneShots;
 
@@ -99,7 +102,6 @@ public sealed class SoundManager : Behaviour
             field.SetValue(this, clip);
             if (clip is not null) byName[field.Name] = clip;
         }
-        AudioLibrary.PrewarmMusic();
         if (Music is null)
         {
             Music = gameObject.AddComponent<AudioSource>();
@@ -154,17 +156,27 @@ public sealed class SoundManager : Behaviour
 
     /// <summary>
     /// Picks tune <paramref name="musicnum"/> (−1 draws one of 0..10), loads it from its template and plays it at the
-    /// stored music level × <paramref name="vol"/> × 0.7.
+    /// stored music level × <paramref name="vol"/> × 0.7. A random pick plays the tune drawn at the pick before and
+    /// draws the one after, which renders in the background meanwhile: each draw is still uniform, one per pick, and
+    /// only the playing tune and the next are kept in memory.
     /// </summary>
     public void setMusic(int musicnum, float vol)
     {
-        if (musicnum < 0 || musicnum >= MusicComposer.Count) musicnum = GameRandom.Range(0, MusicComposer.Count);
+        if (musicnum < 0 || musicnum >= MusicComposer.Count)
+        {
+            musicnum = nextTune >= 0 ? nextTune : Random.Shared.Next(MusicComposer.Count);
+            nextTune = GameRandom.Range(0, MusicComposer.Count);
+            AudioLibrary.PrepareMusic(nextTune);
+        }
         var music = Music!;
         music.clip = LoadTune(musicnum);
         music.loop = true;
         SetMusicLevel(MusicVolume * vol * MusicScale);
         music.Play();
     }
+
+    /// <summary>The tune the next random pick plays (−1 before the first pick).</summary>
+    public int NextMusic => nextTune;
 
     /// <summary>The tune now set on the music source, or null.</summary>
     public AudioClip? CurrentMusic => Music?.clip;
