@@ -114,6 +114,13 @@ public sealed class CharacterManager : Behaviour
 
     protected override void Start()
     {
+        if (MainManager.HasMM)
+        {
+            Data.NameEffect ??= Shop?.NameBurst?.gameObject;
+            // Coming back to the lobby (after a round, a region change) shows the collection as stored now.
+            if (MainManager.MM.UI?.LobyPanel is { } lobby && lobby.GetComponent<EnableActiveOff>() is null)
+                lobby.AddComponent<EnableActiveOff>().Reload = ReloadIfReady;
+        }
         // The roster may ask for the current look before the first reload; read the stored slots now.
         if (!MainManager.HasMM || Data.Store is null) return;
         runnerSlot = Data.Secure.GetInt(Data.Key(StorageKeys.Current_Runner_Slot), 0);
@@ -162,6 +169,12 @@ public sealed class CharacterManager : Behaviour
         ShowSearcher(-1);
         ShowTail(-1);
         Shop?.Refresh();
+    }
+
+    // The lobby may show before the profile store is open (a first start); there is nothing to read yet.
+    private void ReloadIfReady()
+    {
+        if (MainManager.HasMM && Data.Store is not null) Reload();
     }
 
     /// <summary>Makes <paramref name="index"/> (clamped to the row) the current runner slot and stores it.</summary>
@@ -213,7 +226,8 @@ public sealed class CharacterManager : Behaviour
             skin = model.GetComponent<Skin>();
             if (Animator is not null)
             {
-                if (skin?.animator is not null) Animator.stateMachine = skin.animator;
+                // The lobby runner shifts between idle poses rather than running the in-round machine.
+                if (skin is not null) Animator.stateMachine = RunnerLobbyAnimator.Build(new RunnerRig(skin));
                 Animator.SetInteger("SkinType", type);
             }
         }

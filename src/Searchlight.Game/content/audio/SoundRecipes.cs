@@ -18,6 +18,7 @@ public static class SoundRecipes
     private static readonly Dictionary<SoundKind, (double Lufs, string[] Names)> Kinds = new()
     {
         [SoundKind.Step] = (-22, ["StepWalk", "StepRun", "StepOil", "StepJump"]),
+        [SoundKind.Loop] = (-20, ["Gauge", "Seen"]),
         [SoundKind.Button] = (-21, ["Button1", "Button2", "Button3", "LRButton"]),
         [SoundKind.Notice] = (-18.5, ["AlertSound", "InfoSound", "AlertBoxSound", "ChatSound", "getCoinSound", "KDSound", "KDInfoSound", "PlayerCountChange"]),
         [SoundKind.Count] = (-14, ["CountSound"]),
@@ -247,6 +248,18 @@ public static class SoundRecipes
         {
             Synth.Note(b, 0, 0.5, 440, Wave.Triangle, 0.45f, new Envelope(0.005, 0.3, 0.4, 0.2), 110);
             Synth.Noise(b, 0, 0.25, 0.2f, 0.1, 4000, 300, 99);
+        },
+        ["Gauge"] = b =>
+        {
+            // A steady hum under a soft tick: the loop a lit runner makes; its pitch climbs with the gauge.
+            Synth.Note(b, 0, 0.4, 330, Wave.Triangle, 0.45f, new Envelope(0.001, 0, 1, 0.001));
+            Synth.Note(b, 0, 0.05, 990, Wave.Sine, 0.25f, Envelope.Pluck(0.06));
+        },
+        ["Seen"] = b =>
+        {
+            // Two alternating tones: a light is on you.
+            Synth.Note(b, 0, 0.16, 880, Wave.Pulse25, 0.25f, new Envelope(0.004, 0.05, 0.6, 0.03));
+            Synth.Note(b, 0.22, 0.16, 740, Wave.Pulse25, 0.25f, new Envelope(0.004, 0.05, 0.6, 0.03));
         },
         ["ExpGet"] = b =>
         {
