@@ -1,42 +1,52 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Searchlight.Engine.Raylib.Audio;
 
 /// <summary>
-/// Plays looping clips (the music, a player's hum) on one audio stream that the device's own thread fills: every
-/// voice's read position wraps round its clip inside the fill, so a loop goes straight on from its last sample to its
-/// first and never waits for the game's next frame to be restarted. Nothing is uploaded to the device; the voices
-/// read the clips' samples where they are.
+/// Plays looping clips (the music, a player's hum) on one audio stream kept filled by a thread of its own: every
+/// voice's read position wraps round its clip as the stream is filled, so a loop goes straight on from its last
+/// sample to its first and never waits for the game's next frame to be restarted. The stream holds two blocks of
+/// about 85 ms, so a late refill (a busy machine, a garbage collection) is covered by the block still playing rather
+/// than heard as a gap; gain changes and stops reach the ear that much later. Nothing is uploaded to the device: the
+/// voices read the clips' samples where they are.
 /// </summary>
 internal sealed unsafe class LoopMixer : IDisposable
 {
     /// <summary>Frames per second of the stream (the device converts it to its own rate).</summary>
     public const int Rate = 48000;
 
+    // Frames in each of the stream's two blocks.
+    private const int BlockFrames = 4096;
+
     // Gain changes are spread over this many frames, and a stopped voice fades out over them, so neither clicks.
     private const int RampFrames = Rate / 200;
-
-    // The device's callback carries no user data, so it finds the one mixer here.
-    private static LoopMixer? current;
 
     private readonly object gate = new();
     private readonly Dictionary<int, LoopVoice> voices = new();
     private readonly List<int> ended = new();
+    private readonly float[] block = new float[BlockFrames * 2];
     private readonly AudioStream stream;
+    private readonly Thread filler;
+    private volatile bool running = true;
 
-    private LoopMixer(AudioStream stream) => this.stream = stream;
+    private LoopMixer(AudioStream stream)
+    {
+        this.stream = stream;
+        // Both blocks start filled (with silence while nothing plays), then the filler keeps them so.
+        Refill();
+        Raylib_cs.Raylib.PlayAudioStream(stream);
+        filler = new Thread(Run) { IsBackground = true, Name = "Loop mixer", Priority = ThreadPriority.AboveNormal };
+        filler.Start();
+    }
 
     /// <summary>Opens the stream on the open device and starts it (silent until a voice plays).</summary>
     public static LoopMixer Open()
     {
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
         var stream = Raylib_cs.Raylib.LoadAudioStream(Rate, 32, 2);
-        var mixer = new LoopMixer(stream);
-        current = mixer;
-        Raylib_cs.Raylib.SetAudioStreamCallback(stream, &Fill);
-        Raylib_cs.Raylib.PlayAudioStream(stream);
-        return mixer;
+        // Back to the device's own size for any other stream.
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(0);
+        return new LoopMixer(stream);
     }
 
     /// <summary>Starts a looping voice from the clip's first frame.</summary>
@@ -68,36 +78,36 @@ internal sealed unsafe class LoopMixer : IDisposable
 
     public void Dispose()
     {
+        running = false;
+        filler.Join();
         Raylib_cs.Raylib.StopAudioStream(stream);
         Raylib_cs.Raylib.UnloadAudioStream(stream);
         lock (gate) voices.Clear();
-        if (current == this) current = null;
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill(void* buffer, uint frames)
+    private void Run()
     {
-        var output = new Span<float>(buffer, (int)frames * 2);
-        output.Clear();
-        try
+        while (running)
         {
-            current?.Mix(output);
-        }
-        catch (Exception)
-        {
-            // Nothing may escape into the device thread; a failed fill is one buffer of silence.
-            output.Clear();
+            Refill();
+            Thread.Sleep(5);
         }
     }
 
-    private void Mix(Span<float> output)
+    // Mixes a block for every one the device has finished with.
+    private void Refill()
     {
-        lock (gate)
+        while (Raylib_cs.Raylib.IsAudioStreamProcessed(stream))
         {
-            foreach (var (id, v) in voices)
-                if (v.MixInto(output)) ended.Add(id);
-            foreach (var id in ended) voices.Remove(id);
-            ended.Clear();
+            Array.Clear(block);
+            lock (gate)
+            {
+                foreach (var (id, v) in voices)
+                    if (v.MixInto(block)) ended.Add(id);
+                foreach (var id in ended) voices.Remove(id);
+                ended.Clear();
+            }
+            fixed (float* data = block) Raylib_cs.Raylib.UpdateAudioStream(stream, data, BlockFrames);
         }
     }
 
