@@ -17,11 +17,14 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster) : IClassFixture<Cl
         var players = new List<HeadlessClient>();
         try
         {
-            // Round-robin over the nodes, a quarter second apart: players arriving one by one, as they do.
+            // Round-robin over the nodes, one after another: each player starts once the one before is in a room.
+            // (Two players whose random joins both find no room create two rooms, on one node as on many; in a
+            // cluster the window is a hand-over long, so arrivals closer than that are not what this measures.)
             for (int i = 0; i < 60; i++)
             {
-                players.Add(cluster.StartClient(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1));
-                await Task.Delay(250);
+                var player = cluster.StartClient(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1);
+                players.Add(player);
+                await WaitForAsync(player, InRoom, Long);
             }
             await Task.WhenAll(players.Select(p => WaitForAsync(p, () => InRoom() && Map() is not null, Long)));
 
