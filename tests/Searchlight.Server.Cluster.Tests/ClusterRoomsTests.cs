@@ -1,16 +1,16 @@
 using Searchlight.Game;
 using Searchlight.Realtime;
 using Searchlight.Server.Cluster.Tests.Nodes;
-using Searchlight.Testing;
 
 namespace Searchlight.Server.Cluster.Tests;
 
 /// <summary>Headless game clients on a cluster of three node processes: matchmaking, channels and a node dying under its players.</summary>
-public sealed class ClusterRoomsTests(ClusterFixture cluster) : IClassFixture<ClusterFixture>
+[Collection(ClusterCollection.Name)]
+public sealed class ClusterRoomsTests(ClusterFixture cluster)
 {
     private static readonly TimeSpan Long = TimeSpan.FromSeconds(150);
 
-    [RedisFact(Timeout = 300_000)]
+    [ClusterFact(Timeout = 300_000)]
     public async Task Sixty_players_entering_through_three_nodes_fill_three_rooms_of_twenty_with_one_map_each()
     {
         await WaitForQuietDirectoryAsync();
@@ -46,7 +46,7 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster) : IClassFixture<Cl
         }
     }
 
-    [RedisFact(Timeout = 120_000)]
+    [ClusterFact(Timeout = 120_000)]
     public async Task A_channel_created_through_node_one_is_joined_through_node_three_and_they_chat()
     {
         var a = cluster.StartClient(0, "ChanAlpha");
@@ -76,7 +76,7 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster) : IClassFixture<Cl
         }
     }
 
-    [RedisFact(Timeout = 300_000)]
+    [ClusterFact(Timeout = 300_000)]
     public async Task A_node_killed_mid_round_costs_its_players_one_reconnect_and_nobody_else_anything()
     {
         await WaitForQuietDirectoryAsync();
