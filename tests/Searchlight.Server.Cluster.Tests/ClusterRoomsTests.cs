@@ -15,6 +15,7 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
     {
         await WaitForQuietDirectoryAsync();
         var players = new List<HeadlessClient>();
+        var history = new List<string>();
         try
         {
             // Round-robin over the nodes, one after another: each player starts once the one before is in a room.
@@ -25,12 +26,14 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
                 var player = cluster.StartClient(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1);
                 players.Add(player);
                 await WaitForAsync(player, InRoom, Long);
+                await player.InvokeAsync(() => Track(history));
             }
             await Task.WhenAll(players.Select(p => WaitForAsync(p, () => InRoom() && Map() is not null, Long)));
 
             var seen = await Task.WhenAll(players.Select(p => p.InvokeAsync(() => (Room: GameNet.Client.Room!.Name, Map: Map()!))));
             var rooms = seen.GroupBy(s => s.Room).ToList();
-            Assert.True(rooms.Count == 3, $"expected three rooms of 20, got {string.Join(", ", rooms.Select(r => r.Count()))}");
+            Assert.True(rooms.Count == 3, $"expected three rooms of 20, got {string.Join(", ", rooms.Select(r => r.Count()))}; " +
+                $"after joining: {History(history)}\n{cluster.Logs()}");
             Assert.All(rooms, r => Assert.Equal(20, r.Count()));
             Assert.All(rooms, r => Assert.Single(r.Select(x => x.Map).Distinct()));
 
@@ -102,7 +105,7 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
             for (int i = 0; i < 6; i++)
             {
                 movers.Add(cluster.StartClient(i % 2 == 0 ? 0 : 2, $"Move{i}", seed: 200 + i));
-                await Task.Delay(300);
+                await WaitForAsync(movers[^1], InRoom, Long);
             }
             await Task.WhenAll(movers.Select(m => WaitForAsync(m, () => InRoom() && Map() is not null, Long)));
             var lobby = await LobbyOfAsync(movers[0]);
@@ -157,6 +160,26 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
             using var restart = new CancellationTokenSource(TimeSpan.FromSeconds(60));
             await cluster.StartNodeAsync(dying, restart.Token);
         }
+    }
+
+    // Records, on the client's game thread, every session event after the first join: what a failure message needs.
+    private static int Track(List<string> history)
+    {
+        string nick = MainManager.MM.Data.GetNick();
+        var client = GameNet.Client;
+        void Add(string what)
+        {
+            lock (history) history.Add($"{nick} {what}");
+        }
+        client.Disconnected += cause => Add("disconnected " + cause);
+        client.JoinedRoom += () => Add("joined " + client.Room?.Name);
+        client.LeftRoom += () => Add("left room");
+        return 0;
+    }
+
+    private static string History(List<string> history)
+    {
+        lock (history) return history.Count == 0 ? "nothing happened" : string.Join("; ", history);
     }
 
     private static bool InRoom() => GameNet.InRoom && MainManager.MM.Server.Connected;
