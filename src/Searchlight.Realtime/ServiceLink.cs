@@ -27,6 +27,7 @@ internal sealed class ServiceLink : IDisposable
     private readonly EventBasedLiteNetListener listener = new();
     private LiteNetManager? net;
     private LiteNetPeer? peer;
+    private LiteNetPeer? leaving;
     private bool sentSinceFlush;
     private double keepAliveSeconds;
 
@@ -121,6 +122,7 @@ internal sealed class ServiceLink : IDisposable
     /// <summary>Closes the connection quietly; the owner reports the disconnection.</summary>
     public void Close()
     {
+        LeaveOld();
         var p = peer;
         peer = null;
         regionCandidates = null;
@@ -154,6 +156,7 @@ internal sealed class ServiceLink : IDisposable
 
     public void Dispose()
     {
+        LeaveOld();
         if (peer != null)
         {
             peer.Disconnect();
@@ -234,20 +237,29 @@ internal sealed class ServiceLink : IDisposable
         return peer != null;
     }
 
-    // The room lives at another endpoint: leave this connection and dial that one with the ticket.
-    // The owner stays in Joining throughout, so the game sees one join.
+    // The room lives at another endpoint: dial that one with the ticket, and leave this connection once
+    // the new one is up. The owner stays in Joining throughout, so the game sees one join.
     private void HandOver(JoinRedirectMessage redirect)
     {
-        var old = peer;
+        LeaveOld();
+        leaving = peer;
         peer = null;
         pendingStreams.Clear();
-        old?.Disconnect();
         handingOver = true;
         if (!Dial(redirect.Host, redirect.Port, redirect.Ticket))
         {
             peer = null;
             Lose(DisconnectCause.Exception);
         }
+    }
+
+    private void LeaveOld()
+    {
+        var old = leaving;
+        leaving = null;
+        if (old == null) return;
+        old.Disconnect();
+        sentSinceFlush = true;
     }
 
     private void AbortConnect()
@@ -270,6 +282,7 @@ internal sealed class ServiceLink : IDisposable
 
     private void Lose(DisconnectCause cause)
     {
+        LeaveOld();
         peer = null;
         connecting = false;
         handingOver = false;
@@ -479,7 +492,11 @@ internal sealed class ServiceLink : IDisposable
                 nextTimeRequest = Real;
                 connecting = false;
                 // After a hand-over the join completes on arrival; the game already saw its connect.
-                if (handingOver) handingOver = false;
+                if (handingOver)
+                {
+                    handingOver = false;
+                    LeaveOld();
+                }
                 else owner.Welcomed();
                 return;
             case JoinRedirectMessage redirect:

@@ -31,18 +31,34 @@ internal static class Program
 
         if (options.Demo) return options.Headless ? RunEmptyHeadless(options.Frames ?? 600) : Desktop.DesktopApp.Run(options);
 
-        var settings = ToSettings(options);
+        GameSettings settings;
+        try
+        {
+            settings = ToSettings(options);
+        }
+        catch (FormatException e)
+        {
+            // A bad setting from the environment is as wrong as a bad flag.
+            Console.Error.WriteLine($"searchlight: {e.Message}");
+            return 2;
+        }
+        var stopRequested = false;
+        Action requestStop = () => Volatile.Write(ref stopRequested, true);
+        using var exit = new Desktop.GracefulExit(() => requestStop());
         // The first copy on a machine hosts the room and nickname services; later copies join it.
         var hosted = RoomServiceFinder.FindOrHostAsync(settings, port => StartHostAsync(settings, port)).GetAwaiter().GetResult();
+        var code = 0;
         try
         {
             if (!options.Headless)
             {
                 Engine.EngineContext? game = null;
                 Engine.NetworkSession? session = null;
-                var exit = Desktop.DesktopApp.Run(options, (context, window) =>
+                code = Desktop.DesktopApp.Run(options, (context, window) =>
                 {
-                    // The game's own quit flow (it asks first) closes the window.
+                    // The game's own quit flow (it asks first) closes the window; so does a stop signal.
+                    requestStop = () => window.StopRequested = true;
+                    if (Volatile.Read(ref stopRequested)) window.StopRequested = true;
                     context.Services.Set(new ApplicationQuit(() => window.StopRequested = true));
                     game = context;
                     session = ComposeGame(context, settings);
@@ -52,15 +68,37 @@ internal static class Program
                 });
                 // Closing the window must not lose what the profile has not saved yet.
                 if (game is not null && session is not null) GameComposition.Shutdown(game, session);
-                return exit;
+                return code;
             }
-            var rc = HeadlessRunner.Run(settings);
+            var rc = HeadlessRunner.Run(settings, () => Volatile.Read(ref stopRequested));
             // A frame-limited run ends by its limit, not by finishing rounds.
-            return rc != HeadlessRunner.ReportFailed && options.Frames is not null && options.Rounds is null ? 0 : rc;
+            code = rc != HeadlessRunner.ReportFailed && options.Frames is not null && options.Rounds is null ? 0 : rc;
+            return code;
         }
         finally
         {
-            hosted?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            // Whatever still runs after the game stopped (a connection the services wait on) gets a few seconds.
+            Desktop.GracefulExit.ExitAfter(ShutdownSeconds, code);
+            if (hosted is not null) StopHosted(hosted);
+        }
+    }
+
+    /// <summary>How long the services hosted in process may take to close once the game has stopped.</summary>
+    private const double ShutdownSeconds = 5.0;
+
+    private static void StopHosted(IAsyncDisposable hosted)
+    {
+        // Off the game thread: its dispatcher only runs inside frames, and a continuation posted there would never run.
+        // The deadline lets the web host abort connections a peer holds open instead of waiting for them.
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(ShutdownSeconds - 2));
+        try
+        {
+            var stop = Task.Run(() => hosted is ServiceHost host ? host.StopAsync(deadline.Token) : hosted.DisposeAsync().AsTask());
+            if (!stop.Wait(TimeSpan.FromSeconds(ShutdownSeconds - 1))) Console.Error.WriteLine("searchlight: the hosted services are slow to stop");
+        }
+        catch (AggregateException e)
+        {
+            Console.Error.WriteLine($"searchlight: the hosted services did not stop cleanly: {e.InnerException?.Message}");
         }
     }
 

@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
     private double startSeconds = -1;
     private float lastFrameSeconds;
     private long framesDrawn;
+    private bool statsOpened;
 
     private RaylibHost(WindowOptions options, Action<string> log)
     {
@@ -160,6 +161,8 @@ public sealed class RaylibHost : IDisposable
         PassProfiler.Mark("present");
         if (stats is not null && (FrameStatsGate?.Invoke() ?? true))
         {
+            if (!statsOpened && PassProfiler.Enabled) PassProfiler.Reset();
+            statsOpened = true;
             stats.Frame(frameClock.Elapsed.TotalSeconds);
             if (stats.Done && !StopRequested)
             {

@@ -62,12 +62,26 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
     /// <summary>Number of atlases baked so far (for tests and diagnostics).</summary>
     public int AtlasBuilds { get; private set; }
 
-    /// <summary>The em size an atlas is baked at for text drawn at <paramref name="pixelSize"/> per em: exact up to 40 px, then steps of 4.</summary>
+    /// <summary>
+    /// The em size an atlas is baked at for text drawn at <paramref name="pixelSize"/> per em: exact up to 40 px, then
+    /// the next size up of a short ladder, drawn scaled down from it.
+    /// </summary>
+    /// <remarks>
+    /// Large text is mostly animated (count-down digits and alerts grow and shrink): with steps of 4 a tween from 160
+    /// to 192 px baked nine atlases of the whole glyph set, 50–100 ms each, and evicted the UI's own sizes, so the
+    /// count-down at the start of play stalled frame after frame. Drawn at most a quarter smaller than baked, the
+    /// ladder's text stays as sharp.
+    /// </remarks>
     public static int QuantizeSize(float pixelSize)
     {
         var p = (int)MathF.Round(Math.Clamp(pixelSize, 4f, 192f));
-        return p <= 40 ? p : (p + 2) / 4 * 4;
+        if (p <= 40) return p;
+        foreach (var step in LargeSizes)
+            if (step >= pixelSize) return step;
+        return LargeSizes[^1];
     }
+
+    private static readonly int[] LargeSizes = [48, 60, 76, 96, 120, 152, 192];
 
     /// <summary>Notes the characters of <paramref name="text"/> for the next <see cref="Commit"/>.</summary>
     public void Request(string text) => Glyphs.Request(text);

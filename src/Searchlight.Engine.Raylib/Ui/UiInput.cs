@@ -23,6 +23,9 @@ public static class UiInput
         };
         var result = Route(scene, frame);
         UpdateCursor(result);
+        var router = UISystem.Of(scene).Router;
+        InputSystem.For(scene.Context).KeyboardInUse = result.KeyboardCaptured
+            || router.selectedObject?.GetComponent<UIInput>() is { isActiveAndEnabled: true, isSelected: true };
         return result;
     }
 

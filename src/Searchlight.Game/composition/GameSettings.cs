@@ -99,11 +99,16 @@ public sealed class GameSettings
     /// <summary>The settings of the calling game thread's engine (defaults when none were set up).</summary>
     public static GameSettings Current => EngineContext.HasCurrent ? EngineContext.Current.Services.Get<GameSettings>() ?? Defaults : Defaults;
 
-    /// <summary>Applies the environment's overrides of the service settings.</summary>
+    /// <summary>Applies the environment's overrides of the service settings; throws <see cref="FormatException"/> with a one-line message for a nickname address that is not http(s).</summary>
     public GameSettings WithEnvironment()
     {
         if (Environment.GetEnvironmentVariable(ServerKeyVariable) is { Length: > 0 } key) ServerKey = key;
-        if (Environment.GetEnvironmentVariable(DatabaseUrlVariable) is { Length: > 0 } url) DatabaseURL = url;
+        if (Environment.GetEnvironmentVariable(DatabaseUrlVariable) is { Length: > 0 } url)
+        {
+            if (!NicknameClient.IsServiceAddress(url))
+                throw new FormatException($"{DatabaseUrlVariable} must be an http:// or https:// address of the nickname service, got '{url}'");
+            DatabaseURL = url;
+        }
         if (Environment.GetEnvironmentVariable(AdvertAppIdVariable) is { Length: > 0 } adApp) AdvertAppId = adApp;
         if (Environment.GetEnvironmentVariable(AdvertUnitIdVariable) is { Length: > 0 } adUnit) AdvertRewardedUnitId = adUnit;
         return this;
@@ -116,20 +121,9 @@ public sealed class GameSettings
         foreach (var code in RegionTable.AllCodes)
         {
             var address = ServerEndpoint ?? (Regions.TryGetValue(code, out var a) ? a : null);
-            if (address is not null && TrySplitEndpoint(address, out var host, out var port)) list.Add(new RegionEndpoint(code, host, port));
+            if (address is not null && EndpointText.TrySplit(address, out var host, out var port)) list.Add(new RegionEndpoint(code, host, port));
         }
         if (list.Count == 0) list.Add(new RegionEndpoint(RegionTable.AllCodes[0], "127.0.0.1", DefaultRoomPort));
         return list;
-    }
-
-    /// <summary>Splits "host:port" (an IPv6 host in brackets).</summary>
-    public static bool TrySplitEndpoint(string value, out string host, out int port)
-    {
-        host = "";
-        port = 0;
-        var colon = value.LastIndexOf(':');
-        if (colon <= 0 || colon == value.Length - 1) return false;
-        host = value[..colon].Trim('[', ']');
-        return int.TryParse(value[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out port) && port is > 0 and < 65536 && host.Length > 0;
     }
 }

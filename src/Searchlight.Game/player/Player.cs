@@ -295,7 +295,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     {
         if (!isMine || !Runner) return;
         var layer = other.gameObject.layer;
-        overlapping = layer is LayerMask.Default or LayerMask.Level;
+        overlapping = layer is LayerMask.Default or GameLayers.Level;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -328,6 +328,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
             {
                 var seconds = (int)(StaticManager.Game_Time - mm.Game.GetRoundClock());
                 mm.UI.ShowSurviveTag(mm.List.PlayerRunnerList.childCount, seconds);
+                mm.UI.ShowCaughtBy(CaughtByLine(mm.Lang.GetText(WordIDs.catchby), catcher));
                 mm.Sound.PlayClip("Catch", 1f);
                 mm.Control.VibrateOnce();
             }
@@ -345,6 +346,10 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         }
         mm?.Pool.TakeLightning(transform.position);
     }
+
+    /// <summary>The caught runner's banner: the caught line, then who caught it.</summary>
+    public static string CaughtByLine(string caught, Player? catcher)
+        => catcher is null ? caught : caught + "  [FFD27A]" + Markup.StripRemote(catcher.PlayerName);
 
     /// <summary>Counts a catch for <paramref name="catcher"/> and pays its human player, on the catcher's controlling client only.</summary>
     public void CreditCatch(Player? catcher)

@@ -16,6 +16,12 @@ public sealed class Player_Character : Behaviour
     /// <summary>Seconds from death to removal.</summary>
     public const float DeathSeconds = 3f;
 
+    /// <summary>The loop the gauge source plays while a gauge shows.</summary>
+    public const string GaugeClip = "Gauge";
+
+    /// <summary>A body fading in shows its gauge from this alpha on.</summary>
+    private const float GaugeMinAlpha = 0.25f;
+
     public Player PC = null!;
     public Animator? ani;
     public Skin? Skin;
@@ -113,36 +119,24 @@ public sealed class Player_Character : Behaviour
         if (webTime > 0f) webTime -= step;
 
         SizeStep(step);
+        gaugeViewer = false;
         VisibilityStep(step);
+        ShowGauge();
     }
 
     private void GaugeStep(float step)
     {
         if (!PC.IsLocalHuman)
         {
-            var sprite = PC.SR;
             if (_pTime > 0f || _p2Time > 0f)
             {
                 if (_p2Time > 0f) _p2Time -= step;
                 else _pTime -= step * 0.5f;
-                if (sprite is not null)
-                {
-                    var k = Mathf.Clamp(10f * step, 0f, 1f);
-                    sprite.size = Vector2.Lerp(sprite.size, new Vector2(2f * _pTime, 1f), k);
-                    var h = 1f - 0.15f * sprite.size.X;
-                    sprite.color = new Color(1f, h, h, 1f);
-                    if (pTimeAudio is not null)
-                    {
-                        pTimeAudio.pitch = 0.7f + 0.3f * _pTime;
-                        if (sprite.enabled) pTimeAudio.Play();
-                        else pTimeAudio.Stop();
-                    }
-                }
+                GaugeWidth = Mathf.Lerp(GaugeWidth, 2f * _pTime, Mathf.Clamp(10f * step, 0f, 1f));
             }
-            else if (sprite is not null && sprite.size.X != 0f)
+            else
             {
-                sprite.size = new Vector2(0f, 1f);
-                pTimeAudio?.Stop();
+                GaugeWidth = 0f;
             }
             return;
         }
@@ -211,22 +205,22 @@ public sealed class Player_Character : Behaviour
             if (game.CurrentTeam == Team.Runner)
             {
                 ApplyOwnAlpha(step);
-                SetGaugeShown(false);
                 return;
             }
             if (game.Team is Team.Runner or Team.None)
             {
                 ApplyOwnAlpha(step);
-                SetGaugeShown(false);
                 PC.PlayerNameText?.Show(false);
                 return;
             }
+            gaugeViewer = true;
             SearcherView(false, step);
             return;
         }
         PC.PlayerNameText?.Show(true);
         revealLevel = 10f;
         SetShown();
+        gaugeViewer = true;
         SearcherView(false, step);
     }
 
@@ -275,7 +269,6 @@ public sealed class Player_Character : Behaviour
                 else
                 {
                     FadeMaterials(1, fast, step);
-                    if (Alpha > 0.25f) SetGaugeShown(true);
                 }
             }
         }
@@ -289,8 +282,6 @@ public sealed class Player_Character : Behaviour
                 {
                     PC.PlayerNameText?.Show(false);
                     ShowDecorations(false);
-                    SetGaugeShown(false);
-                    pTimeAudio?.Stop();
                 }
             }
             else
@@ -300,8 +291,6 @@ public sealed class Player_Character : Behaviour
                 {
                     PC.PlayerNameText?.Show(false);
                     ShowDecorations(false);
-                    SetGaugeShown(false);
-                    pTimeAudio?.Stop();
                 }
             }
         }
@@ -494,8 +483,39 @@ public sealed class Player_Character : Behaviour
         material.color = material.color.WithAlpha(a);
     }
 
-    private void SetGaugeShown(bool shown)
+    /// <summary>Width the catch gauge has eased to: twice the gauge, so 6 at the catch.</summary>
+    public float GaugeWidth { get; private set; }
+
+    /// <summary>The gauge is on screen: a searcher's view of a drawn runner whose gauge is above 0.</summary>
+    public bool GaugeShown => PC.SR is { enabled: true };
+
+    // This step's viewer sees runners as a searcher does (or the round has ended), so gauges may show.
+    private bool gaugeViewer;
+
+    /// <summary>
+    /// Shows the gauge whenever it is above 0 on a runner this viewer can see, filled and tinted by how close the
+    /// catch is, with its sound rising in pitch; a hidden body never keeps a gauge floating where it stands.
+    /// </summary>
+    private void ShowGauge()
     {
-        if (PC.SR is { } sprite && sprite.enabled != shown) sprite.enabled = shown;
+        if (PC.IsLocalHuman) return;
+        var shown = gaugeViewer && _pTime > 0f && SMR is { enabled: true } && Alpha > GaugeMinAlpha;
+        if (PC.SR is { } sprite)
+        {
+            if (sprite.enabled != shown) sprite.enabled = shown;
+            sprite.fillAmount = GaugeWidth / (2f * Player_Searcher.CatchGauge);
+            var h = Mathf.Clamp01(1f - 0.15f * GaugeWidth);
+            sprite.color = new Color(1f, h, h, 1f);
+        }
+        if (pTimeAudio is null || chestTarget is not null) return;
+        if (shown)
+        {
+            pTimeAudio.pitch = 0.7f + 0.3f * _pTime;
+            pTimeAudio.Loop(GaugeClip);
+        }
+        else if (pTimeAudio.isPlaying)
+        {
+            pTimeAudio.Stop();
+        }
     }
 }

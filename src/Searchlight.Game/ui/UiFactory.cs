@@ -152,6 +152,13 @@ public static class UiFactory
         if (button != 0 && MainManager.HasMM) MainManager.MM.Sound.PlayButtonSound(button);
     }
 
+    /// <summary>A localized text by its key, in the current language (the key when no engine runs on this thread).</summary>
+    public static string Text(string key)
+    {
+        if (MainManager.HasMM) return MainManager.MM.Lang.GetText(key);
+        return EngineContext.HasCurrent ? LocalizationTable.For(EngineContext.Current).GetText(key) : key;
+    }
+
     /// <summary>A localized text in the current language (the id's name when no engine runs on this thread).</summary>
     public static string T(WordIDs id)
     {

@@ -201,7 +201,7 @@ internal sealed class RoomShard
         RoomTicket? ticket = null;
         if (refusal == DisconnectCause.None && hello.Ticket.Length > 0)
         {
-            string? bad = CheckTicket(hello.Ticket, key, out ticket);
+            string? bad = CheckTicket(hello.Ticket, key, request.RemoteEndPoint.ToString(), out ticket);
             if (bad != null) (refusal, reason) = (DisconnectCause.InvalidTicket, bad);
         }
         if (refusal == DisconnectCause.None && !node.TryAdmit()) (refusal, reason) = (DisconnectCause.MaxCcuReached, "service full");
@@ -219,7 +219,7 @@ internal sealed class RoomShard
             return;
         }
         double now = Real;
-        var session = new ClientSession(peer, key, hello.NickName, ticket?.Player ?? node.NewPlayer(),
+        var session = new ClientSession(peer, key, RoomNick.AtConnect(hello.NickName), ticket?.Player ?? node.NewPlayer(),
             new TokenBucket(options.MaxMessagesPerSecond, options.RateBurstSeconds, now),
             new TokenBucket(options.MaxBytesPerSecond, options.RateBurstSeconds, now));
         sessions[peer.Id] = session;
@@ -230,9 +230,9 @@ internal sealed class RoomShard
     }
 
     // Why a ticket is refused here, or null (and the ticket, now used up) when it is good.
-    private string? CheckTicket(byte[] bytes, RoomKey key, out RoomTicket? ticket)
+    private string? CheckTicket(byte[] bytes, RoomKey key, string from, out RoomTicket? ticket)
     {
-        string? bad = node.Tickets.Redeem(bytes, out ticket);
+        string? bad = node.Tickets.Redeem(bytes, from, out ticket);
         if (bad != null) return bad;
         if (ticket!.Node != node.NodeId || ticket.Shard != Index) return "ticket for another place";
         if (ticket.Key != key) return "ticket for another lobby";
@@ -378,7 +378,8 @@ internal sealed class RoomShard
                 else outbox.Send(session, LeftRoomMessage.Instance);
                 break;
             case SetNickNameMessage n:
-                session.NickName = n.NickName;
+                if (RoomNick.Change(session, n.NickName) is not { } nick) break;
+                session.NickName = nick;
                 room?.SetNick(session);
                 break;
             case SetRoomVisibleMessage v:

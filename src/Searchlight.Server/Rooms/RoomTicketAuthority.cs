@@ -16,7 +16,7 @@ public sealed class RoomTicketAuthority
     private readonly byte[] secret;
     private readonly TimeProvider time;
     private readonly object gate = new();
-    private readonly Dictionary<Guid, long> used = [];
+    private readonly Dictionary<Guid, (long Expires, string Redeemer)> used = [];
     private long nextPrune;
 
     /// <summary>Creates an authority over <paramref name="secret"/> (at least 16 bytes) issuing tickets that last <paramref name="lifetime"/>.</summary>
@@ -58,10 +58,12 @@ public sealed class RoomTicketAuthority
     }
 
     /// <summary>
-    /// Checks a ticket and, when it is good, marks it used. Returns null and the ticket, or the refusal in
-    /// words ("forged ticket", "expired ticket", "ticket already used").
+    /// Checks a ticket and, when it is good, marks it used by <paramref name="redeemer"/> (the address and
+    /// port it came from). Returns null and the ticket, or the refusal in words ("forged ticket", "expired
+    /// ticket", "ticket already used"). The same redeemer may present it again: the transport retries a
+    /// connect whose first answer was lost, and that retry is the same hand-over, not a replay.
     /// </summary>
-    public string? Redeem(ReadOnlySpan<byte> bytes, out RoomTicket? ticket)
+    public string? Redeem(ReadOnlySpan<byte> bytes, string redeemer, out RoomTicket? ticket)
     {
         ticket = null;
         if (bytes.Length <= MacBytes) return "forged ticket";
@@ -87,10 +89,14 @@ public sealed class RoomTicketAuthority
         {
             if (now >= nextPrune)
             {
-                foreach (var id in used.Where(u => u.Value < now).Select(u => u.Key).ToList()) used.Remove(id);
+                foreach (var id in used.Where(u => u.Value.Expires < now).Select(u => u.Key).ToList()) used.Remove(id);
                 nextPrune = now + 1000;
             }
-            if (!used.TryAdd(read.Id, read.ExpiresUnixMs)) return "ticket already used";
+            if (used.TryGetValue(read.Id, out var earlier))
+            {
+                if (earlier.Redeemer != redeemer) return "ticket already used";
+            }
+            else used.Add(read.Id, (read.ExpiresUnixMs, redeemer));
         }
         ticket = read;
         return null;

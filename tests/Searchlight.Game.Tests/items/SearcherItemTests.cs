@@ -38,6 +38,29 @@ public sealed class SearcherItemTests : IDisposable
         Assert.Equal(second == SearcherItemType.Web ? light.material_Web : light.material_Bolt, light.VLight!.dustColor);
     }
 
+    [Theory]
+    [InlineData(SearcherItemType.Bolt, "Bolt")]
+    [InlineData(SearcherItemType.Web, "Web")]
+    public void Bolt_and_web_hum_halfway_along_the_light_while_they_last_and_fall_silent_when_they_end(SearcherItemType type, string clip)
+    {
+        f.StartPlay();
+        var searcher = f.BotSearcher(SearcherAt, Vector3.Zero);
+        Take(searcher, type);
+        f.RunSeconds(0.5);
+        var effect = searcher.GetComponentInChildren<HummingSearcherEffect>()!;
+        var hum = effect.Hum!.Source!;
+        Assert.True(hum.isPlaying && hum.loop);
+        Assert.Equal(clip, hum.clip!.name);
+        var light = searcher.Searcher!;
+        var expected = searcher.transform.position + searcher.transform.forward * light.rayRange * 0.5f;
+        // The anchor moves every 0.3 s, so it trails a flying bot by a little.
+        Assert.True(Vector3.Distance(expected, effect.Audio!.position) < 2f, $"hum at {effect.Audio!.position}, light middle {expected}");
+
+        f.RunSeconds(26);
+        Assert.True(effect.IsDestroyed);
+        Assert.False(hum.isPlaying);
+    }
+
     [Fact]
     public void A_find_with_no_runner_alive_yields_an_arrow_that_disappears_at_once()
     {

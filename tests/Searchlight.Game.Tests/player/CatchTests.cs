@@ -14,7 +14,7 @@ public sealed class CatchTests : IDisposable
 
     private (Player Runner, Player Searcher) LightARunner()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         f.StartPlay(runners: 0, runnerBots: 1, searchers: 1);
         var runner = f.RunnerBot(RunnerAt);
         var searcher = f.LocalSearcher(SearcherAt, RunnerAt + new Vector3(0f, 0.65f, 0f));
@@ -98,7 +98,7 @@ public sealed class CatchTests : IDisposable
     [Fact]
     public void A_bot_searcher_catches_with_its_own_gauge_and_earns_no_reward()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         f.StartPlay(runners: 0, runnerBots: 1, searchers: 0, searcherBots: 1);
         var runner = f.RunnerBot(RunnerAt);
         var bot = f.BotSearcher(SearcherAt, RunnerAt + new Vector3(0f, 0.65f, 0f));
@@ -112,5 +112,23 @@ public sealed class CatchTests : IDisposable
         Assert.Equal(1, bot.PlayerSyncData);
         Assert.Equal(coins, f.MM.Data.GetCoin());
         Assert.Same(runner, bot._AI!.chaseTarget);
+    }
+
+    [Fact]
+    public void A_caught_local_runner_sees_who_caught_it_on_the_caught_by_banner()
+    {
+        f.Floor(GameLayers.Land);
+        f.StartPlay(runners: 1, runnerBots: 0, searchers: 0, searcherBots: 1);
+        var me = f.LocalRunner(RunnerAt);
+        var bot = f.BotSearcher(SearcherAt, RunnerAt + new Vector3(0f, 0.65f, 0f), "Hunter");
+        var banner = f.MM.UI.Catch;
+        Assert.False(banner.gameObject.activeSelf);
+
+        me.pv!.RPC(nameof(Player.Hit), RpcTarget.All, 1, bot.ViewId);
+        f.Host.RunFrames(1);
+
+        Assert.True(banner.gameObject.activeSelf);
+        Assert.Contains(f.MM.Lang.GetText(WordIDs.catchby), banner.Label!.text);
+        Assert.Contains("Hunter", banner.Label.text);
     }
 }

@@ -76,7 +76,8 @@ internal sealed class RoomTestHost : IDisposable
         {
             ServiceAll();
             if (until()) return;
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Timed out waiting for: {what}");
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException($"Timed out waiting for: {what} (clients: {string.Join(", ", clients.Select(c => $"{c.NickName} {c.State} {c.LastDisconnectCause}"))})");
             await Task.Delay(1);
         }
     }

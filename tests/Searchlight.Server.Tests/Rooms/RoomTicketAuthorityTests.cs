@@ -13,14 +13,16 @@ public sealed class RoomTicketAuthorityTests
     };
 
     [Fact]
-    public void A_good_ticket_is_redeemed_once_with_every_field_intact()
+    public void A_good_ticket_is_redeemed_once_with_every_field_intact_and_only_its_first_redeemer_may_retry()
     {
         var authority = new RoomTicketAuthority(Secret, TimeSpan.FromSeconds(10));
         byte[] bytes = authority.Issue(Sample);
-        Assert.Null(authority.Redeem(bytes, out var ticket));
+        Assert.Null(authority.Redeem(bytes, "10.0.0.1:4000", out var ticket));
         Assert.Equal(Sample with { Id = ticket!.Id, ExpiresUnixMs = ticket.ExpiresUnixMs }, ticket);
         Assert.NotEqual(Guid.Empty, ticket.Id);
-        Assert.Equal("ticket already used", authority.Redeem(bytes, out _));
+        Assert.Equal("ticket already used", authority.Redeem(bytes, "10.0.0.2:4000", out _));
+        // The transport's retry of the same connect is the same hand-over.
+        Assert.Null(authority.Redeem(bytes, "10.0.0.1:4000", out _));
     }
 
     public static TheoryData<string, string> BadTickets() => new()
@@ -43,7 +45,7 @@ public sealed class RoomTicketAuthorityTests
             "cut short" => authority.Issue(Sample)[..20],
             _ => authority.Issue(Sample with { ExpiresUnixMs = DateTimeOffset.UtcNow.AddSeconds(-1).ToUnixTimeMilliseconds() }),
         };
-        Assert.Equal(refusal, authority.Redeem(bytes, out var ticket));
+        Assert.Equal(refusal, authority.Redeem(bytes, "10.0.0.1:4000", out var ticket));
         Assert.Null(ticket);
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Searchlight.Engine.Raylib.Ui;
+namespace Searchlight.Engine.UI;
 
 /// <summary>Signed distances of 2D shapes (negative inside), for drawing antialiased art at any resolution.</summary>
-internal static class Sdf
+public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace Searchlight.Engine.Raylib.Ui;
+namespace Searchlight.Engine.UI;
 
 /// <summary>
 /// A square RGBA picture painted in layers from signed-distance shapes, in a space from -1 to 1 with y up.
 /// Pure code: the same art at any resolution, antialiased without multisampling.
 /// </summary>
-internal sealed class ArtCanvas
+public sealed class ArtCanvas
 {
     private readonly float[] r;
     private readonly float[] g;
