@@ -353,7 +353,7 @@ public sealed class Player_Character : Behaviour
         {
             if (deathTimer <= 0f && !gameObject.IsDestroying)
             {
-                var session = gameObject.Scene.Context.Services.Get<NetworkSession>();
+                var session = GameNet.SessionOrNull;
                 if (session is not null) session.Destroy(gameObject);
                 else GameObject.Destroy(gameObject);
             }
