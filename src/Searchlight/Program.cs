@@ -177,7 +177,8 @@ internal static class Program
             HttpPort = ServiceHostOptions.DefaultHttpPort,
             DataDirectory = dataDir,
             TimeScale = settings.TimeScale,
-            Rooms = new RoomServiceOptions { ApplicationIds = [settings.ServerKey] },
+            // The copy of the game that hosts stays light and quick to start: one shard carries a machine's players.
+            Rooms = new RoomServiceOptions { ApplicationIds = [settings.ServerKey], Shards = 1 },
         };
         ServiceHost host;
         try

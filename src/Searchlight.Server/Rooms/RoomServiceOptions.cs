@@ -58,6 +58,30 @@ public sealed class RoomServiceOptions
     /// <summary>How long stream records wait to be packed with others before a room sends them, milliseconds.</summary>
     public double StreamFlushMs { get; set; } = 5;
 
+    /// <summary>Transport shards (socket, poll thread and rooms each); 0 = chosen from the processor count (see <see cref="ShardCount"/>).</summary>
+    public int Shards { get; set; }
+
+    /// <summary>First UDP port of the shards after the front door (shard i binds ShardBasePort + i - 1); 0 = any free port.</summary>
+    public int ShardBasePort { get; set; }
+
+    /// <summary>Host players dial to reach this node's shards; empty = the bind address (loopback when bound to every address).</summary>
+    public string AdvertiseHost { get; set; } = "";
+
+    /// <summary>This node's id in the room directory; empty = a random one at start. Unique within a cluster.</summary>
+    public string NodeId { get; set; } = "";
+
+    /// <summary>
+    /// Base64 key (at least 16 bytes) that signs room tickets; empty = a random key made at start, right
+    /// for a node alone. Every node of a cluster needs the same value. Never logged.
+    /// </summary>
+    public string TicketSecret { get; set; } = "";
+
+    /// <summary>How long a room ticket (and the seat held with it) lasts, seconds.</summary>
+    public double TicketLifetimeSeconds { get; set; } = 10;
+
+    /// <summary>The number of shards to run: <see cref="Shards"/>, or when 0 one per two processors, from 1 to 8.</summary>
+    public int ShardCount() => Shards > 0 ? Shards : Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
     /// <summary>
     /// After a master switch the old master may still send for room objects until it hears of it;
     /// within this many seconds such messages are dropped instead of counted as violations.
