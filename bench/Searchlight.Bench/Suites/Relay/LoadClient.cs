@@ -43,6 +43,7 @@ internal sealed class LoadClient : ILiteNetEventListener
     private bool flushPending;
     private int othersCreated;
     private bool joined;
+    private bool handedOver;
     private int actor;
     private volatile bool ready;
     private volatile bool failed;
@@ -204,6 +205,8 @@ internal sealed class LoadClient : ILiteNetEventListener
 
     public void OnPeerDisconnected(LiteNetPeer p, DisconnectInfo info)
     {
+        // The front door's connection, left behind by a hand-over.
+        if (!ReferenceEquals(p, peer)) return;
         string notice = "";
         if (info.AdditionalData is { IsNull: false, AvailableBytes: > 0 })
         {
@@ -237,7 +240,11 @@ internal sealed class LoadClient : ILiteNetEventListener
                 ReadBatch(data, now);
                 break;
             case MessageId.Welcome:
-                SendSetup(new JoinOrCreateMessage { Name = $"relay-{Room}", MaxUsers = roomSize, IsVisible = true, IsOpen = true });
+                // After a hand-over the room's shard completes the join by itself.
+                if (!handedOver) SendSetup(new JoinOrCreateMessage { Name = $"relay-{Room}", MaxUsers = roomSize, IsVisible = true, IsOpen = true });
+                break;
+            case MessageId.JoinRedirect:
+                HandOver((JoinRedirectMessage)MessageCodec.Read(data));
                 break;
             case MessageId.RoomJoined:
                 var joinedMessage = (RoomJoinedMessage)MessageCodec.Read(data);
@@ -259,6 +266,22 @@ internal sealed class LoadClient : ILiteNetEventListener
                 failed = true;
                 break;
         }
+    }
+
+    // The room lives on another shard: reconnect there with the ticket, as the game's client session does.
+    private void HandOver(JoinRedirectMessage redirect)
+    {
+        var old = peer;
+        setupWriter.Reset();
+        MessageCodec.Write(setupWriter, new ConnectRequestMessage
+        {
+            ProtocolVersion = ProtocolLimits.ProtocolVersion, AppId = AppId, GameVersion = GameVersion, Region = Region,
+            NickName = $"bench{Index}", Ticket = redirect.Ticket,
+        });
+        handedOver = true;
+        peer = net!.Connect(new IPEndPoint(IPAddress.Parse(redirect.Host), redirect.Port), setupWriter.Span);
+        old?.Disconnect();
+        flushPending = true;
     }
 
     private void CheckReady()
