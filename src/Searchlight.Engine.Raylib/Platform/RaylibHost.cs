@@ -194,6 +194,7 @@ public sealed class RaylibHost : IDisposable
             if (wanted != Raylib_cs.Raylib.IsWindowFullscreen()) ToggleFullscreen();
         }
         screen.FullScreen = Raylib_cs.Raylib.IsWindowFullscreen();
+        screen.Minimized = Raylib_cs.Raylib.IsWindowMinimized();
         screen.Width = Raylib_cs.Raylib.GetScreenWidth();
         screen.Height = Raylib_cs.Raylib.GetScreenHeight();
     }

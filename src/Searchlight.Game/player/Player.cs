@@ -589,7 +589,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     /// <summary>Sends a remote call on this player's object to every client, this one included.</summary>
     public void SendToAll(string method, params object?[] args) => pv?.RPC(method, RpcTarget.All, args);
 
-    private GameObject? SessionFind(int id) => gameObject.Scene.Context.Services.Get<NetworkSession>()?.Find(id)?.gameObject;
+    private GameObject? SessionFind(int id) => GameNet.SessionOrNull?.Find(id)?.gameObject;
 
     private GameObject? ReplaceEffect(GameObject? current, string path, Vector3 localPosition, int value)
     {

@@ -122,6 +122,7 @@ public sealed class Player_Character : Behaviour
         gaugeViewer = false;
         VisibilityStep(step);
         ShowGauge();
+        ShowEffects();
     }
 
     private void GaugeStep(float step)
@@ -300,11 +301,11 @@ public sealed class Player_Character : Behaviour
     public void StatusTick()
     {
         var meshOn = SMR is not null && SMR.enabled;
-        ShieldMarker?.SetActive(Shield is not null && meshOn);
+        ShieldMarker?.SetActive(Shield is not null && meshOn && EffectsShown);
         if (SpeedUp is not null)
         {
             PC.speedBonus = StaticManager.AddSpeedUp;
-            SpeedMarker?.SetActive(PC.PlayerNameText?.Shown ?? false);
+            SpeedMarker?.SetActive((PC.PlayerNameText?.Shown ?? false) && EffectsShown);
         }
         else
         {
@@ -320,28 +321,29 @@ public sealed class Player_Character : Behaviour
 
         var mm = MainManager.HasMM ? MainManager.MM : null;
         if (!PC.IsLocalHuman && mm is not null && mm.Game.Team is Team.Runner or Team.None)
-        {
-            var viewer = mm.Control.Target is { } own && !own.IsDestroyed ? own.transform.position : mm.Camera.transform.position;
-            var distance = Vector3.Distance(viewer, transform.position);
-            if (SMR is not null)
-            {
-                if (distance > 36f)
-                {
-                    SMR.enabled = false;
-                }
-                else
-                {
-                    SMR.enabled = true;
-                    ShowDecorations(distance <= 23f);
-                }
-            }
-            if (ani is not null && ani.GetInteger("Chest") == 1) Reveal(0.35f, 0.24f, 0.63f);
-        }
+            RunnerViewCulling(mm);
+        // Opening a chest gives the runner away on every screen, a searcher's above all.
+        if (!PC.IsLocalHuman && ani is not null && ani.GetInteger("Chest") == 1) Reveal(0.35f, 0.24f, 0.63f);
 
-        Poison?.SetActive(PC.PlayerSyncData == 1);
+        Poison?.SetActive(PC.PlayerSyncData == 1 && EffectsShown);
 
         if (mm is not null && mm.Game.GameStart is not null && PC.isMine && transform.position.Y < -10f)
             PC.SendToAll(nameof(Player.PlayerDeath), "", 2);
+    }
+
+    // A runner's screen draws other runners only within 36, their decorations within 23.
+    private void RunnerViewCulling(MainManager mm)
+    {
+        if (SMR is null) return;
+        var viewer = mm.Control.Target is { } own && !own.IsDestroyed ? own.transform.position : mm.Camera.transform.position;
+        var distance = Vector3.Distance(viewer, transform.position);
+        if (distance > 36f)
+        {
+            SMR.enabled = false;
+            return;
+        }
+        SMR.enabled = true;
+        ShowDecorations(distance <= 23f);
     }
 
     private void DeadStep(float step)
@@ -351,7 +353,7 @@ public sealed class Player_Character : Behaviour
         {
             if (deathTimer <= 0f && !gameObject.IsDestroying)
             {
-                var session = gameObject.Scene.Context.Services.Get<NetworkSession>();
+                var session = GameNet.SessionOrNull;
                 if (session is not null) session.Destroy(gameObject);
                 else GameObject.Destroy(gameObject);
             }
@@ -365,6 +367,7 @@ public sealed class Player_Character : Behaviour
             revealed = false;
             SearcherView(true, step);
         }
+        ShowEffects();
     }
 
     // ---- operations ----
@@ -481,6 +484,35 @@ public sealed class Player_Character : Behaviour
         var material = SMR.material;
         material.transparent = a < 1f;
         material.color = material.color.WithAlpha(a);
+    }
+
+    /// <summary>The runner's item effects and markers are drawn: exactly while its name tag shows and its body is drawn.</summary>
+    public bool EffectsShown { get; private set; } = true;
+
+    private int effectsChildCount = -1;
+
+    /// <summary>
+    /// Every effect on the runner hides with its body as the name tag does, so speed streaks, sparkle, mist and
+    /// markers never show a searcher where a hidden runner stands. Checked every step: a tick's lag would leak.
+    /// </summary>
+    private void ShowEffects()
+    {
+        var shown = (PC.PlayerNameText?.Shown ?? true) && (SMR is null || SMR.enabled);
+        var children = transform.childCount;
+        if (shown == EffectsShown && children == effectsChildCount) return;
+        EffectsShown = shown;
+        effectsChildCount = children;
+        for (var i = 0; i < children; i++)
+        {
+            var child = transform.GetChild(i).gameObject;
+            // Oily footprints are the trail the oil is there to leave; they stay.
+            if (child.GetComponent<IPlayerEffect>() is { } effect and not OilStep) EffectVisibility.Apply(child, shown);
+        }
+        if (shown) return;
+        // Markers come back at the next status tick, by their own rules.
+        Poison?.SetActive(false);
+        ShieldMarker?.SetActive(false);
+        SpeedMarker?.SetActive(false);
     }
 
     /// <summary>Width the catch gauge has eased to: twice the gauge, so 6 at the catch.</summary>

@@ -62,9 +62,8 @@ public sealed class RoomService : IDisposable
                     list.Add(new RegionEndpoint(code, OwnHost(), Port));
                     continue;
                 }
-                int colon = endpoint.LastIndexOf(':');
-                if (colon > 0 && int.TryParse(endpoint[(colon + 1)..], out int port))
-                    list.Add(new RegionEndpoint(code, endpoint[..colon], port));
+                if (EndpointText.TrySplit(endpoint, out var host, out var port))
+                    list.Add(new RegionEndpoint(code, host, port));
             }
             return list;
         }

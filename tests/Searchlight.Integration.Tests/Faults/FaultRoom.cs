@@ -151,7 +151,7 @@ public sealed class FaultRoom : IAsyncDisposable
 
     private static (string Host, int Port) Split(string endpoint)
     {
-        GameSettings.TrySplitEndpoint(endpoint, out var h, out var p);
+        Realtime.EndpointText.TrySplit(endpoint, out var h, out var p);
         return (h, p);
     }
 

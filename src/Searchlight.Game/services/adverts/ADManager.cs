@@ -68,6 +68,17 @@ public sealed class ADManager : Behaviour
 
     protected override void OnDestroy() => Rewarded?.Destroy();
 
+    private bool minimized;
+
+    // A minimised window is the desktop's app in the background; a window that only lost focus is still in view
+    // (a second screen, a chat beside it), so it keeps playing live.
+    protected override void Update()
+    {
+        if (Screen.minimized == minimized) return;
+        minimized = Screen.minimized;
+        OnApplicationPause(minimized);
+    }
+
     /// <summary>The lobby advert button: plays a rewarded advert.</summary>
     public void RewardADCall()
     {
