@@ -42,6 +42,11 @@ internal static class Program
             Console.Error.WriteLine($"searchlight: {e.Message}");
             return 2;
         }
+        // A player reporting a problem sends these files: "logs" under the data directory, one a day, a week kept.
+        var dataDirectory = Engine.Stores.DataDirectory.Resolve(settings.DataDirectory);
+        using var log = Engine.Diagnostics.Log.Configure(new Engine.Diagnostics.LogOptions { DataDirectory = dataDirectory });
+        Engine.Diagnostics.Log.Info("Game", "Started", ("args", string.Join(' ', args)), ("dataDirectory", dataDirectory),
+            ("os", System.Runtime.InteropServices.RuntimeInformation.OSDescription));
         var stopRequested = false;
         Action requestStop = () => Volatile.Write(ref stopRequested, true);
         using var exit = new Desktop.GracefulExit(() => requestStop());
@@ -77,6 +82,7 @@ internal static class Program
         }
         finally
         {
+            Engine.Diagnostics.Log.Info("Game", "Stopped", ("exitCode", code), ("signalled", exit.Signalled));
             // Whatever still runs after the game stopped (a connection the services wait on) gets a few seconds.
             Desktop.GracefulExit.ExitAfter(ShutdownSeconds, code);
             if (hosted is not null) StopHosted(hosted);

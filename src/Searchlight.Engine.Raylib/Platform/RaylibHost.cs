@@ -79,6 +79,7 @@ public sealed class RaylibHost : IDisposable
     {
         NativeHeap.KeepFrameBuffers();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogs.Install();
         // No multisampling: the software rasteriser of a virtual screen pays for every sample.
         var flags = ConfigFlags.ResizableWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);

@@ -186,6 +186,27 @@ public sealed class ControlManager : Behaviour
     /// <summary>The controlled player moves on its own (autoplay), so the device does not steer it.</summary>
     private static bool Piloted(Player? player) => player?.GetComponent<AI>() is { Autopilot: true };
 
+    private Map? boundsMap;
+    private Bounds? mapBounds;
+
+    // A searcher flies over the map's land, never past its edge into the dark around it.
+    private void KeepOverMap(Player player)
+    {
+        if (!MainManager.HasMM || MainManager.MM.Map.CurrentMap is not { } map) return;
+        if (!ReferenceEquals(map, boundsMap))
+        {
+            boundsMap = map;
+            mapBounds = MapNavigation.RegionOf(map);
+        }
+        if (mapBounds is not { } b) return;
+        var p = player.transform.position;
+        var x = Math.Clamp(p.X, b.min.X, b.max.X);
+        var z = Math.Clamp(p.Z, b.min.Z, b.max.Z);
+        if (x == p.X && z == p.Z) return;
+        player.transform.position = new Vector3(x, p.Y, z);
+        if (player.rb is { isKinematic: false } body) body.velocity = new Vector3(x == p.X ? body.velocity.X : 0f, body.velocity.Y, z == p.Z ? body.velocity.Z : 0f);
+    }
+
     protected override void FixedUpdate()
     {
         device = Input.State;
@@ -237,6 +258,7 @@ public sealed class ControlManager : Behaviour
             {
                 player.transform.position = new Vector3(p.X, 1.5f, p.Z);
             }
+            if (!player.Runner) KeepOverMap(player);
         }
 
         if (player?.rb is { isKinematic: false } body)

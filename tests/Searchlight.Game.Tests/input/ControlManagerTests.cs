@@ -238,6 +238,27 @@ public sealed class ControlManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(500f, 0f)]
+    [InlineData(0f, -500f)]
+    [InlineData(-60f, 80f)]
+    public void A_searcher_pushed_past_the_edge_stays_over_the_map_land(float x, float z)
+    {
+        var def = new MapDefinition { Land = [new MapPrimitive { Pos = [0f, -0.5f, 0f], Size = [40f, 1f, 40f] }] };
+        f.MM.Map.CurrentMap = MapBuilder.Build(f.MM.gameObject.Scene, def).GetComponent<Map>();
+        var searcher = f.LocalSearcher(new Vector3(0f, 10f, 0f), new Vector3(0f, 9f, 20f));
+        Control.SetControlled(searcher);
+        searcher.transform.position = new Vector3(x, 10f, z);
+
+        f.Host.RunFrames(3);
+
+        var p = searcher.transform.position;
+        // The land spans -20..20; the bounds keep a metre's margin around it.
+        Assert.InRange(p.X, -21.01f, 21.01f);
+        Assert.InRange(p.Z, -21.01f, 21.01f);
+        Assert.Equal(10f, p.Y, 1);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(2560, 720)]
     public void Turning_across_follows_the_windows_shape_after_a_resize(int width, int height)

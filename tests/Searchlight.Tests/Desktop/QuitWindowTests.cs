@@ -6,7 +6,8 @@ namespace Searchlight.Tests.Desktop;
 
 /// <summary>
 /// The copy that hosts the room and nickname services, quit the way a player does (the lobby's Quit Game, then Exit
-/// in the box, with real clicks on the screen): the process ends within seconds and the profile is on disk.
+/// in the box, with real clicks on the screen): the process ends within seconds, the profile is on disk and the log
+/// file in the data directory holds the run.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class QuitWindowTests : IDisposable
@@ -56,6 +57,12 @@ public sealed class QuitWindowTests : IDisposable
         {
             if (!process.HasExited) process.Kill(true);
         }
+
+        // The log file a player would send holds the run from start to stop.
+        var logs = Directory.GetFiles(Path.Combine(dataDir, "logs"), "searchlight-*.log");
+        var lines = File.ReadAllText(Assert.Single(logs));
+        Assert.Contains("\"Started\"", lines);
+        Assert.Contains("\"Stopped\"", lines);
 
         // The profile reopens undamaged and holds the name the copy played under.
         var profile = new EncryptedStore(dataDir);

@@ -229,5 +229,8 @@ public sealed class ADManager : Behaviour
         label.gameObject.SetActive(false);
         LobyAD = label;
         LobyADImg = AdvertWidgets.Sprite(label.transform, "LobyADImg", CoinIcon, new Vector2(-215, 0), 90, 70, Color.white, 11);
+        // The icon sits outside the text's box; a player clicks it as often as the words.
+        LobyADImg.raycastTarget = true;
+        LobyADImg.gameObject.AddComponent<UIButton>().onClick.Add(RewardADCall);
     }
 }
