@@ -52,7 +52,7 @@ internal sealed class RelaySuite : IBenchSuite
             $"{settings.SpreadSeconds * 1000:0.#} ms of each tick, {settings.MeasureSeconds:0.#} s measured in {settings.Rounds} round(s) after {settings.WarmupSeconds:0.#} s each, " +
             $"{settings.Workers} load threads, relays in child processes" +
             (flushMs is { } fm ? $", service flush window {fm:0.#} ms" : "") +
-            (settings.ServiceSettings.Count > 0 ? ", service settings " + string.Join(" ", settings.ServiceSettings) : ""));
+            (settings.ServiceSettings is { Count: > 0 } set ? ", service settings " + string.Join(" ", set) : ""));
 
         RelayResult? lastService = null, lastBare = null;
         var perSize = new List<(string, object)>();

@@ -11,4 +11,4 @@ internal sealed record RelaySettings(
     double DrainSeconds,
     int Workers,
     double? FlushMs,
-    IReadOnlyList<string> ServiceSettings);
+    IReadOnlyList<string>? ServiceSettings = null);
