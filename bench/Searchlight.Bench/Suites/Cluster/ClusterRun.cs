@@ -10,6 +10,22 @@ namespace Searchlight.Bench.Suites.Cluster;
 /// </summary>
 internal static class ClusterRun
 {
+    private static async Task WarmUpAsync(IReadOnlyList<NodeChild> nodes, RelaySettings settings)
+    {
+        var schedule = new RelaySchedule(1.0 / settings.RateHz);
+        var warm = LoadFleet.Create(RelayKind.Service, settings.RoomSize * 2, settings, schedule, i => nodes[i % nodes.Count].Endpoint, 7,
+            firstRoom: 1_000_000);
+        try
+        {
+            await warm.StartAndWaitInAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            foreach (var w in warm.Workers) w.Join();
+            foreach (var c in warm.Clients) c.Stop();
+        }
+    }
+
     public static async Task<ClusterResult> MeasureAsync(int nodeCount, int clientCount, RelaySettings settings)
     {
         string root = Path.Combine(Path.GetTempPath(), "sl-bench-cluster-" + Guid.NewGuid().ToString("N")[..8]);
@@ -22,6 +38,8 @@ internal static class ClusterRun
                 ["SEARCHLIGHT_ROOMS__APPLICATIONIDS__0"] = LoadClient.AppId,
                 ["SEARCHLIGHT_ROOMS__TICKETSECRET"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
                 ["SEARCHLIGHT_LOGGING__LOGLEVEL__DEFAULT"] = "Warning",
+                // Nodes sharing one machine share its cores: together they run as many shards as the lone node.
+                ["SEARCHLIGHT_ROOMS__SHARDS"] = Math.Max(1, Math.Clamp(Environment.ProcessorCount / 2, 1, 8) / nodeCount).ToString(System.Globalization.CultureInfo.InvariantCulture),
             };
             string clusterId = "bench-" + Guid.NewGuid().ToString("N")[..8];
             for (int i = 0; i < nodeCount; i++)
@@ -30,6 +48,10 @@ internal static class ClusterRun
                 if (redis != null) args.AddRange(["--cluster", redis.Url, "--advertise", "127.0.0.1", "--silo-port", "0", "--cluster-id", clusterId]);
                 nodes.Add(await NodeChild.StartAsync(args, environment, clustered: redis != null));
             }
+
+            // A few rooms' worth of players first, so the joins measured are those of a service that is up and
+            // running (code compiled, the lobby's directory grain active), not of its first second.
+            await WarmUpAsync(nodes, settings);
 
             var schedule = new RelaySchedule(1.0 / settings.RateHz);
             var fleet = LoadFleet.Create(RelayKind.Service, clientCount, settings, schedule, i => nodes[i % nodeCount].Endpoint, clientCount * 31 + nodeCount);

@@ -15,8 +15,12 @@ internal sealed class LoadFleet
 
     public List<LoadClient> Clients { get; }
 
-    /// <summary>Players in rooms of the settings' size, each dialling <paramref name="serverFor"/>(its index), at a random phase within the tick.</summary>
-    public static LoadFleet Create(RelayKind kind, int clientCount, RelaySettings settings, RelaySchedule schedule, Func<int, IPEndPoint> serverFor, int seed)
+    /// <summary>
+    /// Players in rooms of the settings' size (numbered from <paramref name="firstRoom"/>), each dialling
+    /// <paramref name="serverFor"/>(its index), at a random phase within the tick.
+    /// </summary>
+    public static LoadFleet Create(RelayKind kind, int clientCount, RelaySettings settings, RelaySchedule schedule, Func<int, IPEndPoint> serverFor, int seed,
+        int firstRoom = 0)
     {
         var random = new Random(seed);
         int workerCount = Math.Clamp(settings.Workers, 1, Math.Max(1, clientCount / 10));
@@ -24,7 +28,7 @@ internal sealed class LoadFleet
         var clients = new List<LoadClient>(clientCount);
         for (int i = 0; i < clientCount; i++)
         {
-            var client = new LoadClient(kind, serverFor(i), schedule, i, i / settings.RoomSize, settings.RoomSize,
+            var client = new LoadClient(kind, serverFor(i), schedule, i, firstRoom + i / settings.RoomSize, settings.RoomSize,
                 random.NextDouble() * settings.SpreadSeconds);
             clients.Add(client);
             workers[i % workerCount].Add(client);
