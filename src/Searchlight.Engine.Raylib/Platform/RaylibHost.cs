@@ -55,7 +55,7 @@ public sealed class RaylibHost : IDisposable
     private void RouteUi(Scene scene)
     {
         var input = InputSystem.For(scene.Context).State;
-        LastUiRoute = UiInput.Route(scene, input, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        LastUiRoute = UiInputRouting.Route(scene, input, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
     }
 
     public bool StopRequested { get; set; }

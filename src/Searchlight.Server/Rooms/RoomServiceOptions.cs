@@ -16,7 +16,7 @@ public sealed class RoomServiceOptions
     public string[] ApplicationIds { get; set; } = ["3f6b2d1e-8c4a-4e7b-9d2f-6a1c5e8b7f40"];
 
     /// <summary>Most connected clients at once; further connects are refused with MaxCcuReached.</summary>
-    public int CcuLimit { get; set; } = 5000;
+    public int CcuLimit { get; set; } = 20_000;
 
     /// <summary>
     /// Region codes served, each with the "host:port" clients use to reach it. An empty value means this
@@ -78,6 +78,18 @@ public sealed class RoomServiceOptions
 
     /// <summary>How long a room ticket (and the seat held with it) lasts, seconds.</summary>
     public double TicketLifetimeSeconds { get; set; } = 10;
+
+    /// <summary>
+    /// Interval of each shard's transport logic (resends, acknowledgements, keep-alive), milliseconds. Sends are
+    /// flushed right after every poll pass regardless, so this only paces the library's own bookkeeping.
+    /// </summary>
+    public int TransportUpdateMs { get; set; } = 15;
+
+    /// <summary>Packets each shard's transport keeps for reuse, so a stream tick's burst allocates nothing.</summary>
+    public int PooledPackets { get; set; } = 1000;
+
+    /// <summary>Kernel receive and send buffer of each shard's socket, bytes (the transport's own is 1 MiB).</summary>
+    public int SocketBufferBytes { get; set; } = 1024 * 1024;
 
     /// <summary>The number of shards to run: <see cref="Shards"/>, or when 0 one per two processors, from 1 to 8.</summary>
     public int ShardCount() => Shards > 0 ? Shards : Math.Clamp(Environment.ProcessorCount / 2, 1, 8);

@@ -33,7 +33,7 @@ internal sealed class RoomShard
     private readonly List<(int ObjectId, int Start, int End)> streamScratch = [];
     private readonly List<ServerObject?> streamTargets = [];
     private readonly TokenBucket unconnectedBudget = new(2000, 1, 0);
-    private LiteNetManager? net;
+    private ShardNetManager? net;
     private Thread? pollThread;
     private volatile bool stopRequested;
     private double nextSweep;
@@ -78,7 +78,7 @@ internal sealed class RoomShard
     /// <summary>Binds the socket on <paramref name="port"/> (0 = any free) and starts the poll thread.</summary>
     public void Start(IPAddress address, int port)
     {
-        net = new LiteNetManager(listener)
+        net = new ShardNetManager(listener)
         {
             AutoRecycle = true,
             UnconnectedMessagesEnabled = true,
@@ -86,6 +86,11 @@ internal sealed class RoomShard
             DisconnectTimeout = Math.Max(500, options.DisconnectTimeoutMs),
             PingInterval = Math.Max(50, options.KeepAliveMs),
             ReuseAddress = false,
+            UpdateTime = Math.Clamp(options.TransportUpdateMs, 1, 100),
+            PacketPoolSize = Math.Max(0, options.PooledPackets),
+            // Events stay queued for the poll thread: raised on the receive thread they would reach rooms from a
+            // second thread, and rooms take no locks.
+            UnsyncedEvents = false,
         };
         bool started = address.AddressFamily == AddressFamily.InterNetworkV6
             ? net.Start(IPAddress.Any, address, port)
@@ -95,6 +100,7 @@ internal sealed class RoomShard
             net = null;
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
         }
+        net.SetSocketBuffers(options.SocketBufferBytes);
         Port = net.LocalPort;
         Location = new RoomLocation(node.NodeId, Index, node.AdvertiseHost, Port);
         node.Directory.AddLocation(Location);

@@ -8,7 +8,7 @@ internal static class RelayRun
 {
     public static async Task<RelayResult> MeasureAsync(RelayKind kind, int clientCount, RelaySettings settings)
     {
-        using var child = await RelayChild.StartAsync(kind, settings.FlushMs);
+        using var child = await RelayChild.StartAsync(kind, settings.FlushMs, settings.ServiceSettings ?? []);
         var server = new IPEndPoint(IPAddress.Loopback, child.Port);
         var schedule = new RelaySchedule(1.0 / settings.RateHz);
         var random = new Random(clientCount * 31 + (int)kind);
