@@ -58,8 +58,17 @@ public sealed class JoinPlayer : Behaviour
         if (!ReferenceEquals(MainManager.MM.Game.JoinPlayer, this)) GameNet.Destroy(gameObject);
     }
 
-    /// <summary>The master's side assignment: the owning client creates its player for the round.</summary>
+    /// <summary>
+    /// The master's side assignment. Checked before any work: from anyone but the master, or when the local user
+    /// already plays in this round, it is ignored, so nobody can make this client spawn players.
+    /// </summary>
     [RemoteCall]
+    public void PlayerCreate(bool searcher, RemoteCallInfo call)
+    {
+        if (call.FromMaster && !HasLivePlayer()) PlayerCreate(searcher);
+    }
+
+    /// <summary>The side assignment: the owning client creates its player for the round.</summary>
     public void PlayerCreate(bool searcher)
     {
         var mm = MainManager.MM;
@@ -84,8 +93,14 @@ public sealed class JoinPlayer : Behaviour
         TakeControl(go);
     }
 
-    /// <summary>A revive: announced everywhere, a new runner on the owning client.</summary>
+    /// <summary>A revive, asked by this roster object's own user; from anyone else it is ignored.</summary>
     [RemoteCall]
+    public void PlayerRebirth(RemoteCallInfo call)
+    {
+        if (call.FromOwner && !(isMine && HasLivePlayer())) PlayerRebirth();
+    }
+
+    /// <summary>A revive: announced everywhere, a new runner on the owning client.</summary>
     public void PlayerRebirth()
     {
         var mm = MainManager.MM;
@@ -116,6 +131,18 @@ public sealed class JoinPlayer : Behaviour
     /// <summary>A ready-made chat line from the network.</summary>
     [RemoteCall]
     public void ChatReciveAll(string line) => MainManager.MM.UI.ReceiveAll(line);
+
+    /// <summary>The local user has a living player in the round already.</summary>
+    private static bool HasLivePlayer()
+    {
+        var list = MainManager.MM.List;
+        foreach (var side in new[] { list.PlayerRunnerList, list.PlayerSearcherList })
+        {
+            foreach (var go in ListManager.LiveChildren(side))
+                if (go.GetComponent<Player>() is { IsLocalHuman: true, Alive: true }) return true;
+        }
+        return false;
+    }
 
     private GameObject SpawnRunner(Vector3 spawn)
     {

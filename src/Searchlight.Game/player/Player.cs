@@ -306,9 +306,17 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     }
 
     // ---- remote calls ----
+    // Each wire entry checks its sender before anything happens: the player's controller for its own life and
+    // pick-ups, any client that plays a searcher for a catch. Positions must lie in the map's area.
 
-    /// <summary>A searcher's light or an explosion caught this runner.</summary>
+    /// <summary>A searcher's light or an explosion caught this runner; only a client playing a searcher may say so.</summary>
     [RemoteCall]
+    public void Hit(int kind, int catcherId, RemoteCallInfo call)
+    {
+        if (SendsForASearcher(call.SenderActor)) Hit(kind, catcherId);
+    }
+
+    /// <summary>The catch itself, as every client applies it.</summary>
     public void Hit(int kind, int catcherId)
     {
         if (!Alive) return;
@@ -366,8 +374,14 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         mm.Sound.PlayClip("Catch", 1f);
     }
 
-    /// <summary>The player died: caught (cause 1) or stranded / fallen (cause 2).</summary>
+    /// <summary>The player's controller says it died (stranded or fallen); from anyone else it is ignored.</summary>
     [RemoteCall]
+    public void PlayerDeath(string killer, int cause, RemoteCallInfo call)
+    {
+        if (call.FromController) PlayerDeath(killer, cause);
+    }
+
+    /// <summary>The player died: caught (cause 1) or stranded / fallen (cause 2).</summary>
     public void PlayerDeath(string killer, int cause)
     {
         Alive = false;
@@ -410,8 +424,19 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         return roundClock >= 165f ? random.Next(0, 3) <= 1 : random.Next(0, 2) == 0;
     }
 
-    /// <summary>A runner pick-up (or a chest, or a shield running out) took effect.</summary>
+    /// <summary>
+    /// The runner's controller took a pick-up (or opened a chest, or its shield ran out). The value is held to what
+    /// the item tables can give; a shield's expiry names no place, every other pick lies in the map's area.
+    /// </summary>
     [RemoteCall]
+    public void ItemRunner(Vector3 position, int type, int value, RemoteCallInfo call)
+    {
+        if (!call.FromController || !Enum.IsDefined((RunnerItemType)type)) return;
+        if ((RunnerItemType)type == RunnerItemType.ShieldDelete ? !float.IsFinite(position.X + position.Y + position.Z) : !PlayArea.Contains(position)) return;
+        ItemRunner(position, type, ItemRules.BoundPickValue((RunnerItemType)type, value));
+    }
+
+    /// <summary>A runner pick-up (or a chest, or a shield running out) took effect.</summary>
     public void ItemRunner(Vector3 position, int type, int value)
     {
         var mm = MainManager.HasMM ? MainManager.MM : null;
@@ -460,8 +485,14 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         }
     }
 
-    /// <summary>A searcher took a searcher pick-up.</summary>
+    /// <summary>The searcher's controller took a searcher pick-up in the map's area.</summary>
     [RemoteCall]
+    public void ItemSearcher(Vector3 position, int type, int value, RemoteCallInfo call)
+    {
+        if (call.FromController && Enum.IsDefined((SearcherItemType)type) && PlayArea.Contains(position)) ItemSearcher(position, type, value);
+    }
+
+    /// <summary>A searcher took a searcher pick-up.</summary>
     public void ItemSearcher(Vector3 position, int type, int value)
     {
         var mm = MainManager.HasMM ? MainManager.MM : null;
@@ -512,8 +543,15 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         }
     }
 
-    /// <summary>A searcher threw its held bomb from <paramref name="start"/> towards <paramref name="aim"/>.</summary>
+    /// <summary>The searcher's controller threw its bomb, as itself, within the map's area.</summary>
     [RemoteCall]
+    public void HitBomb(Vector3 start, Vector3 aim, int throwerId, RemoteCallInfo call)
+    {
+        if (!call.FromController || Searcher is null || throwerId != ViewId) return;
+        if (PlayArea.Contains(start) && PlayArea.Contains(aim)) HitBomb(start, aim, throwerId);
+    }
+
+    /// <summary>A searcher threw its held bomb from <paramref name="start"/> towards <paramref name="aim"/>.</summary>
     public void HitBomb(Vector3 start, Vector3 aim, int throwerId)
     {
         if (Searcher is not null) DestroyEffect(ref Searcher.Bomb);
@@ -545,11 +583,11 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         oil.GetComponent<IPlayerEffect>()?.Begin(this, 0, false);
     }
 
-    /// <summary>Shows the lightning effect at a position (no sender uses it today).</summary>
+    /// <summary>Shows the lightning effect at a position in the map's area (no sender uses it today).</summary>
     [RemoteCall]
     public void HitGround(Vector3 position, int id)
     {
-        if (MainManager.HasMM) MainManager.MM.Pool.TakeLightning(position);
+        if (MainManager.HasMM && PlayArea.Contains(position)) MainManager.MM.Pool.TakeLightning(position);
     }
 
     // ---- animation events ----
@@ -584,6 +622,18 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
 
     /// <summary>Sends a remote call on this player's object to every client, this one included.</summary>
     public void SendToAll(string method, params object?[] args) => pv?.RPC(method, RpcTarget.All, args);
+
+    /// <summary>Whether <paramref name="actor"/> controls a searcher of this round (its own, or bots as the master).</summary>
+    private bool SendsForASearcher(int actor)
+    {
+        if (gameObject.Scene.Context.Services.Get<NetworkSession>() is not { } session) return false;
+        foreach (var net in session.Objects.Values)
+        {
+            if (net.IsDestroyed || !session.Controls(actor, net)) continue;
+            if (net.GetComponent<Player>() is { Runner: false, IsDestroyed: false }) return true;
+        }
+        return false;
+    }
 
     private GameObject? SessionFind(int id) => gameObject.Scene.Context.Services.Get<NetworkSession>()?.Find(id)?.gameObject;
 

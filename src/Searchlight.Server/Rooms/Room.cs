@@ -164,6 +164,7 @@ internal sealed class Room
         if (!IsFinite(m.Position) || !float.IsFinite(m.Rotation.X) || !float.IsFinite(m.Rotation.Y)
             || !float.IsFinite(m.Rotation.Z) || !float.IsFinite(m.Rotation.W))
             throw new RuleViolationException("non-finite position or rotation");
+        if (!FiniteValues.All(m.Data)) throw new RuleViolationException("non-finite value in creation data");
         if (objects.Count >= options.MaxObjectsPerRoom) throw new RuleViolationException("room object limit");
 
         int owner = m.RoomOwned ? 0 : actor;
@@ -194,6 +195,7 @@ internal sealed class Room
     {
         // Any client may call any object (a searcher calls Hit on someone else's runner); calls to
         // objects that are already gone are dropped, the usual race with a destroy.
+        if (!FiniteValues.All(m.Args)) throw new RuleViolationException("non-finite value in a call");
         if (!objects.ContainsKey(m.ObjectId)) return;
         if (m.Target == RpcTarget.AllBuffered && bufferedCalls >= options.MaxBufferedCallsPerRoom)
             throw new RuleViolationException("room buffered call limit");

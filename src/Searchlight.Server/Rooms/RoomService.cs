@@ -384,7 +384,7 @@ public sealed class RoomService : IDisposable
             int id = r.ReadInt32();
             if (id <= 0) throw new ProtocolException($"Bad object id {id}.");
             int start = r.Position;
-            ValueCodec.SkipValues(ref r);
+            ValueCodec.SkipValues(ref r, finiteOnly: true);
             if (r.Position - start > ProtocolLimits.MaxStreamValuesBytes) throw new RuleViolationException("stream record too large");
             streamScratch.Add((id, start, r.Position));
         }

@@ -1,8 +1,9 @@
 using System.Net;
 using Searchlight.Realtime;
-using Searchlight.Server.Faults;
 using Searchlight.Server.Rooms;
 using Searchlight.Server.Tests.Rooms;
+using Searchlight.TestTools;
+using Searchlight.TestTools.Faults;
 
 namespace Searchlight.Server.Tests.Faults;
 
