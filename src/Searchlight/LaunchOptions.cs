@@ -21,6 +21,15 @@ public sealed class LaunchOptions
     public bool Autoplay { get; set; }
     public string? Lang { get; set; }
     public int? Map { get; set; }
+
+    /// <summary>Offline: play this side ("runner" or "searcher") instead of the draw.</summary>
+    public string? Side { get; set; }
+
+    /// <summary>Offline: bots fill the room up to this many players.</summary>
+    public int? Players { get; set; }
+
+    /// <summary>Game speed until a round is in play, so a measured or pictured round gets there sooner.</summary>
+    public double WaitSpeed { get; set; } = 1.0;
     public bool Fullscreen { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -61,6 +70,12 @@ public sealed class LaunchOptions
                     if (o.Lang is not ("en" or "ja" or "ko")) throw new FormatException("--lang is one of en, ja, ko");
                     break;
                 case "--map": o.Map = NextInt(0); break;
+                case "--side":
+                    o.Side = Next();
+                    if (o.Side is not ("runner" or "searcher")) throw new FormatException("--side is runner or searcher");
+                    break;
+                case "--players": o.Players = NextInt(2); break;
+                case "--wait-speed": o.WaitSpeed = NextDouble(); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--width": o.Width = NextInt(320); break;
                 case "--height": o.Height = NextInt(240); break;

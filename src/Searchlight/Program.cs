@@ -46,6 +46,9 @@ internal static class Program
                     context.Services.Set(new ApplicationQuit(() => window.StopRequested = true));
                     game = context;
                     session = ComposeGame(context, settings);
+                    // Frames are measured from the round's play on, not the lobby or the phases before it.
+                    window.FrameStatsGate = InPlay;
+                    if (options.WaitSpeed != 1.0) SpeedUpWaits(context, (float)options.WaitSpeed);
                 });
                 // Closing the window must not lose what the profile has not saved yet.
                 if (game is not null && session is not null) GameComposition.Shutdown(game, session);
@@ -53,13 +56,29 @@ internal static class Program
             }
             var rc = HeadlessRunner.Run(settings);
             // A frame-limited run ends by its limit, not by finishing rounds.
-            return options.Frames is not null && options.Rounds is null ? 0 : rc;
+            return rc != HeadlessRunner.ReportFailed && options.Frames is not null && options.Rounds is null ? 0 : rc;
         }
         finally
         {
             hosted?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
+
+    /// <summary>Runs game time <paramref name="speed"/> times faster whenever no round is in play (--wait-speed).</summary>
+    private static void SpeedUpWaits(Engine.EngineContext context, float speed)
+    {
+        var time = context.Time;
+        var usualSteps = time.MaxFixedStepsPerFrame;
+        context.AddAfterFrame(() =>
+        {
+            var waiting = !InPlay();
+            time.timeScale = waiting ? speed : 1f;
+            // The fixed steps a frame may catch up grow with the speed, or their cap would hold the phases back.
+            time.MaxFixedStepsPerFrame = waiting ? (int)Math.Ceiling(usualSteps * speed) : usualSteps;
+        });
+    }
+
+    private static bool InPlay() => MainManager.HasMM && MainManager.MM.Game.GameStart is not null;
 
     /// <summary>The demo has nothing to show without a window: run the bare engine loop on virtual time and finish.</summary>
     private static int RunEmptyHeadless(int frames)
@@ -87,6 +106,8 @@ internal static class Program
             MapOverride = options.Map,
             Language = options.Lang,
             Join = options.Join,
+            OfflineSide = options.Side switch { "runner" => Team.Runner, "searcher" => Team.Searcher, _ => null },
+            OfflinePlayers = options.Players,
         }.WithEnvironment();
         if (options.Rounds is { } rounds) settings.Rounds = rounds;
         if (options.Frames is { } frames)

@@ -59,6 +59,9 @@ public sealed class RaylibHost : IDisposable
 
     public bool StopRequested { get; set; }
 
+    /// <summary>Frames count towards the frame measurement (warm-up included) only while this says yes; null counts every frame.</summary>
+    public Func<bool>? FrameStatsGate { get; set; }
+
     /// <summary>True once the screenshot was written; false when writing failed; null when none was asked.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
@@ -155,7 +158,7 @@ public sealed class RaylibHost : IDisposable
             Raylib_cs.Raylib.EndDrawing();
         }
         PassProfiler.Mark("present");
-        if (stats is not null)
+        if (stats is not null && (FrameStatsGate?.Invoke() ?? true))
         {
             stats.Frame(frameClock.Elapsed.TotalSeconds);
             if (stats.Done && !StopRequested)

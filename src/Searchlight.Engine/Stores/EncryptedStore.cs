@@ -9,7 +9,7 @@ namespace Searchlight.Engine.Stores;
 /// previous generation; a damaged file is recovered from it and reported, never silently emptied.
 /// Thread-confined: use it from the game thread only.
 /// </summary>
-public sealed class EncryptedStore
+public sealed class EncryptedStore : KeyValueStore
 {
     /// <summary>Default base name of the files ("profile.dat", "profile.key").</summary>
     public const string DefaultName = "profile";
@@ -22,76 +22,49 @@ public sealed class EncryptedStore
     // "SLPF" then the version byte; authenticated with the payload so that any other file is refused.
     private static readonly byte[] Header = [(byte)'S', (byte)'L', (byte)'P', (byte)'F', FormatVersion];
 
-    private readonly StoreFile file;
     private readonly byte[] key;
-    private readonly StoreTable values;
-    private readonly List<string> setAside = [];
     private bool keyPersisted;
 
     /// <summary>Opens (or starts) the store "<paramref name="name"/>.dat" in <paramref name="directory"/>; never throws for bad files.</summary>
     public EncryptedStore(string directory, string name = DefaultName)
+        : base(Path.Combine(Path.GetFullPath(directory ?? throw new ArgumentNullException(nameof(directory))), Name(name) + ".dat"))
     {
-        ArgumentNullException.ThrowIfNull(directory);
-        ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        var folder = Path.GetFullPath(directory);
-        file = new StoreFile(Path.Combine(folder, name + ".dat"));
-        KeyFilePath = Path.Combine(folder, name + ".key");
+        KeyFilePath = Path.Combine(Path.GetFullPath(directory), name + ".key");
 
-        var hadData = file.AnyExists;
-        key = StoreKeyFile.LoadOrCreate(KeyFilePath, setAside, out keyPersisted, out var keyCreated);
-        if (keyCreated && hadData)
+        var hadData = File.AnyExists;
+        key = StoreKeyFile.LoadOrCreate(KeyFilePath, hadData, KeptAside, out keyPersisted, out var keyOutcome);
+        KeyOutcome = keyOutcome;
+        if (keyOutcome == StoreKeyOutcome.Unreadable)
         {
-            Log.Error(Category, "Store key file is missing; the existing profile cannot be read and is kept aside",
-                ("path", file.MainPath), ("keyPath", KeyFilePath));
+            // Reading the data with a throw-away key would mark it damaged and rename it aside: leave it be.
+            OpenUnread(hadData ? StoreLoadOutcome.Locked : StoreLoadOutcome.Fresh);
+            return;
         }
-
-        var loaded = file.Load(Decode, setAside, out var outcome);
-        LoadOutcome = outcome;
-        // An empty start after damage is written out at the next save like any change.
-        values = new StoreTable(loaded, dirty: outcome == StoreLoadOutcome.DamagedStartedEmpty);
+        if (keyOutcome is StoreKeyOutcome.MissingReplaced or StoreKeyOutcome.DamagedReplaced && hadData)
+        {
+            Log.Error(Category, "Store key file is missing or damaged; the existing profile cannot be read and is kept aside",
+                ("path", File.MainPath), ("keyPath", KeyFilePath));
+        }
+        Open(Decode);
     }
 
-    /// <summary>Full path of the current data file.</summary>
-    public string FilePath => file.MainPath;
+    private static string Name(string name)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        return name;
+    }
 
     /// <summary>Full path of the key file.</summary>
     public string KeyFilePath { get; }
 
-    /// <summary>What was found on disk at open.</summary>
-    public StoreLoadOutcome LoadOutcome { get; }
+    /// <summary>What was found of the key file at open.</summary>
+    public StoreKeyOutcome KeyOutcome { get; }
 
-    /// <summary>True when the current file was damaged or missing and the previous generation was read instead.</summary>
-    public bool RecoveredFromBackup => LoadOutcome == StoreLoadOutcome.RecoveredFromBackup;
+    /// <summary>Why the last save failed, or null when it succeeded (or none was tried).</summary>
+    public string? LastSaveError { get; private set; }
 
-    /// <summary>Damaged files (data or key) renamed aside at open, for a notice or a support request.</summary>
-    public IReadOnlyList<string> SetAsideFiles => setAside;
-
-    /// <summary>Whether there are changes not yet saved.</summary>
-    public bool HasUnsavedChanges => values.Dirty;
-
-    /// <summary>Whether a value of any type is stored under <paramref name="key"/>.</summary>
-    public bool HasKey(string key) => values.HasKey(key);
-
-    /// <summary>Removes the value under <paramref name="key"/>, of whatever type.</summary>
-    public void DeleteKey(string key) => values.Delete(key);
-
-    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        TryGet(key, StoreValueKind.Int, out var value) ? value.Int : defaultValue;
-
-    /// <summary>Stores an int (replacing a value of any type).</summary>
-    public void SetInt(string key, int value) => Set(key, StoreValue.OfInt(value));
-
-    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
-    public string GetString(string key, string defaultValue = "") =>
-        TryGet(key, StoreValueKind.String, out var value) ? value.Text ?? defaultValue : defaultValue;
-
-    /// <summary>Stores a string (replacing a value of any type).</summary>
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Set(key, StoreValue.OfString(value));
-    }
+    /// <summary>Raised on the saving thread each time a save is refused, with the reason.</summary>
+    public event Action<string>? SaveRefused;
 
     /// <summary>The bool under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or of another type.</summary>
     public bool GetBool(string key, bool defaultValue = false) =>
@@ -100,41 +73,44 @@ public sealed class EncryptedStore
     /// <summary>Stores a bool (replacing a value of any type).</summary>
     public void SetBool(string key, bool value) => Set(key, StoreValue.OfBool(value));
 
-    /// <summary>Writes the changes to disk; false (and logged) when the disk refused, in which case the old file is intact and a later save retries.</summary>
+    /// <summary>
+    /// Writes the changes to disk; false (logged, and <see cref="SaveRefused"/> raised) when the disk refused, in
+    /// which case the old file is intact, the changes stay pending and a later save retries.
+    /// </summary>
     public bool Save()
     {
-        if (!values.Dirty) return true;
+        if (!HasUnsavedChanges) return true;
+        var error = TrySave();
+        // A refused write is tried once more at once: a passing fault (a sharing violation, an interrupted call)
+        // should not reach the player.
+        if (error is not null && KeyOutcome != StoreKeyOutcome.Unreadable) error = TrySave();
+        LastSaveError = error;
+        if (error is null) return true;
+        SaveRefused?.Invoke(error);
+        return false;
+    }
+
+    private string? TrySave()
+    {
+        if (KeyOutcome == StoreKeyOutcome.Unreadable) return "the key file " + KeyFilePath + " cannot be read";
         if (!keyPersisted)
         {
             // Data saved under a key that is not on disk could never be read again.
             keyPersisted = StoreKeyFile.TryPersist(KeyFilePath, key);
-            if (!keyPersisted) return false;
+            if (!keyPersisted) return "the key file " + KeyFilePath + " cannot be written";
         }
         byte[] content;
         try
         {
-            content = Encrypt(StoreJson.Write(values.Values, indented: false));
+            content = Encrypt(StoreJson.Write(Values, indented: false));
         }
         catch (CryptographicException ex)
         {
             Log.Error(Category, "Store encryption failed", ("path", FilePath), ("error", ex.Message));
-            return false;
+            return ex.Message;
         }
-        if (!file.Write(content)) return false;
-        values.MarkSaved();
-        return true;
+        return WriteOut(content, out var error) ? null : error;
     }
-
-    /// <summary>Test hook: called at each step of a save.</summary>
-    internal Action<StoreWriteStep>? FaultInjection
-    {
-        get => file.FaultInjection;
-        set => file.FaultInjection = value;
-    }
-
-    private bool TryGet(string key, StoreValueKind kind, out StoreValue value) => values.TryGet(key, kind, out value);
-
-    private void Set(string key, StoreValue value) => values.Set(key, value);
 
     private byte[] Encrypt(byte[] plaintext)
     {

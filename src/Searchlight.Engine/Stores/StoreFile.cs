@@ -26,6 +26,9 @@ internal sealed class StoreFile(string mainPath)
     /// <summary>Called at each step of a save; a test throws from it to simulate a crash or a full disk.</summary>
     public Action<StoreWriteStep>? FaultInjection { get; set; }
 
+    /// <summary>Why the last write failed, or null after a write that succeeded.</summary>
+    public string? LastError { get; private set; }
+
     /// <summary>Whether either generation exists on disk.</summary>
     public bool AnyExists => File.Exists(MainPath) || File.Exists(BackupPath);
 
@@ -94,11 +97,18 @@ internal sealed class StoreFile(string mainPath)
             {
                 File.Move(TempPath, MainPath, overwrite: false);
             }
+            // The save is only done once the rename itself is on disk.
+            if (!string.IsNullOrEmpty(folder) && !FolderSync.Flush(folder))
+            {
+                Log.Warn(Category, "Store folder could not be synced after a save", ("path", MainPath));
+            }
+            LastError = null;
             return true;
         }
         catch (Exception ex) when (IsFileSystemFailure(ex))
         {
             Log.Error(Category, "Store save failed; the previous file is unchanged", ("path", MainPath), ("error", ex.Message));
+            LastError = ex.Message;
             TryDelete(TempPath);
             return false;
         }

@@ -12,13 +12,15 @@ internal static class StoreKeyFile
 
     /// <summary>
     /// Reads the key, or makes a new one when there is none or it is damaged (a damaged key file is renamed
-    /// aside, never overwritten). <paramref name="persisted"/> tells whether the key is safely on disk; data
-    /// must not be saved under a key that is not.
+    /// aside, never overwritten). A key file that exists but cannot be read is left exactly as it is: the
+    /// returned key is a throw-away one and <paramref name="outcome"/> says <see cref="StoreKeyOutcome.Unreadable"/>,
+    /// so the caller must neither read nor write data with it. <paramref name="persisted"/> tells whether the
+    /// key is safely on disk; data must not be saved under a key that is not.
     /// </summary>
-    public static byte[] LoadOrCreate(string path, List<string> setAside, out bool persisted, out bool created)
+    public static byte[] LoadOrCreate(string path, bool dataExists, List<string> setAside, out bool persisted, out StoreKeyOutcome outcome)
     {
-        created = false;
-        if (File.Exists(path))
+        // A folder in the key's place is as unreadable as a file we may not open.
+        if (File.Exists(path) || Directory.Exists(path))
         {
             try
             {
@@ -27,19 +29,30 @@ internal static class StoreKeyFile
                 {
                     TightenPermissions(path);
                     persisted = true;
+                    outcome = StoreKeyOutcome.Loaded;
                     return bytes;
                 }
                 Log.Error(Category, "Store key file has the wrong size; keeping it aside", ("path", path), ("bytes", bytes.Length));
+                StoreFile.SetAside(path, setAside);
+                outcome = StoreKeyOutcome.DamagedReplaced;
             }
             catch (Exception ex) when (StoreFile.IsFileSystemFailure(ex))
             {
-                Log.Error(Category, "Store key file is unreadable; keeping it aside", ("path", path), ("error", ex.Message));
+                // The key may be perfectly good behind a permission or a passing disk fault: replacing it would
+                // orphan the profile for good, so nothing is touched and nothing will be saved.
+                Log.Error(Category, "Store key file is unreadable; the profile is left untouched and saves are refused",
+                    ("path", path), ("error", ex.Message));
+                persisted = false;
+                outcome = StoreKeyOutcome.Unreadable;
+                return RandomNumberGenerator.GetBytes(KeySizeBytes);
             }
-            StoreFile.SetAside(path, setAside);
+        }
+        else
+        {
+            outcome = dataExists ? StoreKeyOutcome.MissingReplaced : StoreKeyOutcome.Created;
         }
 
         var key = RandomNumberGenerator.GetBytes(KeySizeBytes);
-        created = true;
         persisted = TryPersist(path, key);
         return key;
     }
@@ -59,6 +72,7 @@ internal static class StoreKeyFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: false);
+            if (!string.IsNullOrEmpty(folder)) FolderSync.Flush(folder);
             return true;
         }
         catch (Exception ex) when (StoreFile.IsFileSystemFailure(ex))

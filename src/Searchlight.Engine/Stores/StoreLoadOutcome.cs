@@ -14,4 +14,7 @@ public enum StoreLoadOutcome
 
     /// <summary>Both generations were damaged; they were kept aside under new names and the store started empty.</summary>
     DamagedStartedEmpty,
+
+    /// <summary>Profile files exist but their key could not be read; nothing was opened or moved, and saves are refused.</summary>
+    Locked,
 }

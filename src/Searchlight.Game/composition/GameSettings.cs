@@ -69,6 +69,12 @@ public sealed class GameSettings
     /// <summary>Play only this map number when it has a template (tools and tests).</summary>
     public int? MapOverride { get; set; }
 
+    /// <summary>Offline: the local user's side, instead of the draw (the frame benchmark's runner and searcher views).</summary>
+    public Team? OfflineSide { get; set; }
+
+    /// <summary>Offline: bots fill the room up to this many players, a quarter of them searchers; null keeps the usual bot counts.</summary>
+    public int? OfflinePlayers { get; set; }
+
     /// <summary>Write analytics events to the data directory.</summary>
     public bool Analytics { get; set; } = true;
 

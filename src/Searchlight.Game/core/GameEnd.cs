@@ -94,8 +94,7 @@ public sealed class GameEnd : Behaviour
                         exp = ProfileFormulas.BonusExp(f * 101f);
                     }
                     mm.UI.ShowVictory(side, coins, exp);
-                    mm.Data.AddCoin(coins);
-                    mm.Data.AddExp(exp);
+                    mm.Data.AddReward(coins, exp);
                     mm.Sound.PlayClip(Win, 0.85f);
                 }
                 else

@@ -72,6 +72,8 @@ public sealed class GameWait : Behaviour
         var kind = GameNet.Offline ? RoomKind.Offline : isPublic ? RoomKind.Public : RoomKind.Private;
         var map = mm.Map.CurrentMap;
         var plan = SideAssignment.Plan(users.Count, kind, isPublic, map?.SearcherRatio ?? 0f, map?.MinSearcher ?? 0, map?.MaxSearcher ?? 0, GameRandom.Source);
+        var settings = GameSettings.Current;
+        if (kind == RoomKind.Offline) plan = SideAssignment.Offline(plan, settings.OfflineSide, settings.OfflinePlayers);
         for (var i = 0; i < users.Count; i++)
         {
             var join = users[i].GetComponent<JoinPlayer>();

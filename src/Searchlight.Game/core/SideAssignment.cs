@@ -64,4 +64,22 @@ public static class SideAssignment
                 return (c <= 0 ? 1 : 0, s == 0 ? 1 : 0);
         }
     }
+
+    /// <summary>
+    /// The offline room as the settings ask (tools and the frame benchmark): every user on <paramref name="side"/> when
+    /// given, and bots up to <paramref name="players"/> when given, a quarter of the room searchers (at least one).
+    /// </summary>
+    public static SidePlan Offline(SidePlan plan, Team? side, int? players)
+    {
+        var searchers = side is { } s ? plan.Searchers.Select(_ => s == Team.Searcher).ToArray() : plan.Searchers;
+        var humanSearchers = searchers.Count(x => x);
+        var (runnerBots, searcherBots) = (plan.RunnerBots, plan.SearcherBots);
+        if (players is { } total)
+        {
+            searcherBots = Math.Max(0, Math.Max(1, total / 4) - humanSearchers);
+            runnerBots = Math.Max(0, total - searchers.Count - searcherBots);
+        }
+        else if (side is not null) searcherBots = Math.Max(0, 2 - humanSearchers);
+        return plan with { Searchers = searchers, RunnerBots = runnerBots, SearcherBots = searcherBots };
+    }
 }

@@ -368,8 +368,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         var exp = ProfileFormulas.BonusExp(f * 16f);
         var coins = (int)(f * 25f);
         mm.Pool.ShowReward(transform.position, coins, exp, 0);
-        mm.Data.AddCoin(coins);
-        mm.Data.AddExp(exp);
+        mm.Data.AddReward(coins, exp);
         mm.UI.ShowCatchTag(PlayerName, catcher.CatchData);
         mm.Sound.PlayClip("Catch", 1f);
     }

@@ -448,8 +448,7 @@ public sealed class Player_Character : Behaviour
             var f = mm.Data.RewardFactor(true, start.Runner_Start_Count, start.Searcher_Start_Count, start.RunnerAI_Start_Count, start.SearcherAI_Start_Count);
             var reward = ChestReward.Draw(f, GameRandom.Source);
             mm.Pool.ShowReward(position, reward.Coins, reward.Exp, reward.Tickets);
-            mm.Data.AddCoin(reward.Coins);
-            mm.Data.AddExp(reward.Exp);
+            mm.Data.AddReward(reward.Coins, reward.Exp);
             // The ticket shown in the reward is paid as well.
             if (reward.Tickets > 0) mm.Data.AddTicket(reward.Tickets);
         }

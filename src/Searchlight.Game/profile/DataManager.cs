@@ -39,6 +39,10 @@ public sealed class DataManager : Behaviour
     public TimeProvider Calendar = TimeProvider.System;
 
     private Coroutine? expBar;
+    private Coroutine? saveRetry;
+
+    /// <summary>Seconds between retries of a save the disk refused.</summary>
+    public const float SaveRetrySeconds = 3f;
 
     private Random R => Rng ?? GameRandom.Source;
 
@@ -54,7 +58,13 @@ public sealed class DataManager : Behaviour
         Store ??= services.Get<EncryptedStore>();
         Prefs ??= services.Get<PreferenceStore>();
         Calendar = services.Get<TimeProvider>() ?? Calendar;
+        if (Store is not null) Store.SaveRefused += OnSaveRefused;
         LoadUserId();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Store is not null) Store.SaveRefused -= OnSaveRefused;
     }
 
     protected override void Start()
@@ -98,6 +108,7 @@ public sealed class DataManager : Behaviour
             Secure.Save();
         }
         cachedNick = nick;
+        ProfileNotice.ShowAtOpen(Secure);
         ProfileDisplay.ShowCoin(GetCoin());
         ProfileDisplay.ShowTicket(GetTicket());
         ProfileDisplay.ShowExp(GetExp() / (float)NeedExp(GetLevel()), GetLevel());
@@ -176,7 +187,22 @@ public sealed class DataManager : Behaviour
             var newLevel = level + 1;
             UI_Levelup.Show(newLevel, ProfileFormulas.LevelUpTickets(newLevel), 5f, this);
         }
+        // Experience is progress like coins: a crash right after it must not take it back.
+        Secure.Save();
         if (isActiveAndEnabled) expBar = StartCoroutine(ExpBarRoutine(n, e, level));
+    }
+
+    /// <summary>
+    /// Grants what a round, a catch or a chest gives — coins and experience (and a level with its tickets) — in
+    /// one save, so that no moment exists at which part of it is on disk and part is not.
+    /// </summary>
+    public void AddReward(int coins, int exp)
+    {
+        var value = unchecked(GetCoin() + coins);
+        Secure.SetInt(Key(StorageKeys.Coin), value);
+        // AddExp writes the coins with its own save.
+        AddExp(exp);
+        ProfileDisplay.ShowCoin(value);
     }
 
     private IEnumerator ExpBarRoutine(int n, int e, int level)
@@ -197,6 +223,32 @@ public sealed class DataManager : Behaviour
             yield return WaitForFixedUpdate.Instance;
         }
         expBar = null;
+    }
+
+    // ---- refused saves ----
+
+    /// <summary>Whether a save was refused and has not gone through since.</summary>
+    public bool SavePending => saveRetry is not null;
+
+    private void OnSaveRefused(string reason)
+    {
+        // Told once per stretch of failures; the retry loop keeps quiet until it succeeds. A locked profile was
+        // explained at start and cannot save before a restart, so it neither nags nor retries.
+        if (saveRetry is not null || Store?.KeyOutcome == StoreKeyOutcome.Unreadable) return;
+        ProfileNotice.ShowSaveFailed(reason);
+        if (isActiveAndEnabled) saveRetry = StartCoroutine(RetrySave());
+    }
+
+    private IEnumerator RetrySave()
+    {
+        while (true)
+        {
+            // Real seconds: a paused or sped-up game retries at the same pace.
+            yield return new WaitForSecondsRealtime(SaveRetrySeconds);
+            if (Store is null || !Store.HasUnsavedChanges || Store.Save()) break;
+        }
+        saveRetry = null;
+        ProfileNotice.ShowSavedAgain();
     }
 
     // ---- nickname and colour ----

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Searchlight.Server.Nick;
 
 namespace Searchlight.Server.Hosting;
 
@@ -9,11 +10,13 @@ public sealed class ServerCommandLine
     /// <summary>Text printed for --help.</summary>
     public const string Usage =
         "usage: Searchlight.Server [--port N] [--http-port N] [--data-dir DIR] [--bind ADDRESS] [--time-scale X]\n" +
+        "                          [--nick-db \"Host=...;Database=...\"]\n" +
         "  --port N         room service UDP port (default 5056, 0 = any free port)\n" +
         "  --http-port N    nickname service HTTP port (default 5057, 0 = any free port)\n" +
         "  --data-dir DIR   where the nickname database is kept\n" +
         "  --bind ADDRESS   IP address to listen on (default 127.0.0.1; 0.0.0.0 opens it to the network)\n" +
-        "  --time-scale X   run the service clock X times faster (tests and tools only)";
+        "  --time-scale X   run the service clock X times faster (tests and tools only)\n" +
+        "  --nick-db CONN   keep nicknames in PostgreSQL (a cluster's shared store) instead of the local SQLite file";
 
     private ServerCommandLine(IReadOnlyDictionary<string, string?> overrides, bool showHelp, string? error)
     {
@@ -56,6 +59,7 @@ public sealed class ServerCommandLine
                 "--data-dir" => "Host:DataDirectory",
                 "--bind" => "Host:BindAddress",
                 "--time-scale" => "Host:TimeScale",
+                "--nick-db" => "Nick:Database",
                 _ => null,
             };
             if (key is null) return Fail($"unknown argument '{arg}' (try --help)");
@@ -73,6 +77,7 @@ public sealed class ServerCommandLine
                 "--data-dir" => string.IsNullOrWhiteSpace(value) ? "--data-dir needs a directory" : null,
                 "--bind" => ServiceHostOptions.TryParseBindAddress(value, out _) ? null : $"--bind needs an IP address or localhost, got '{value}'",
                 "--time-scale" => CheckScale(value),
+                "--nick-db" => CheckDatabase(value),
                 _ => null,
             };
             if (error is not null) return Fail(error);
@@ -88,6 +93,19 @@ public sealed class ServerCommandLine
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port <= IPEndPoint.MaxPort
             ? null
             : $"{flag} needs a port number from 0 to {IPEndPoint.MaxPort}, got '{value}'";
+
+    private static string? CheckDatabase(string value)
+    {
+        try
+        {
+            PostgresNickStore.ParseConnectionString(value);
+            return null;
+        }
+        catch (ArgumentException e)
+        {
+            return "--nick-db: " + e.Message.Split(" (Parameter", 2)[0];
+        }
+    }
 
     private static string? CheckScale(string value) =>
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double scale) && scale > 0 && !double.IsInfinity(scale)

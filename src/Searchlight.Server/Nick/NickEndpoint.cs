@@ -9,7 +9,7 @@ public static class NickEndpoint
     public const string Route = "/nick";
 
     /// <summary>Answers one request; plain-text bodies the game reads as they stand.</summary>
-    public static async Task<IResult> HandleAsync(HttpContext context, NickStore store)
+    public static async Task<IResult> HandleAsync(HttpContext context, INickStore store)
     {
         CancellationToken ct = context.RequestAborted;
         IQueryCollection query = context.Request.Query;
@@ -40,9 +40,20 @@ public static class NickEndpoint
         if (!NickName.TryParse(raw, out NickName name, out string reason))
             return BadRequest(reason);
 
-        if (isCheck)
-            return Text(await store.ExistsAsync(name.Key, ct).ConfigureAwait(false) ? "exist" : "free");
-        return Text(await store.TryAddAsync(name, ct).ConfigureAwait(false) ? "ok" : "exist");
+        try
+        {
+            if (isCheck)
+                return Text(await store.ExistsAsync(name.Key, ct).ConfigureAwait(false) ? "exist" : "free");
+            return Text(await store.TryAddAsync(name, ct).ConfigureAwait(false) ? "ok" : "exist");
+        }
+        catch (Exception e) when (e is not OperationCanceledException and not ObjectDisposedException)
+        {
+            // A store that cannot answer (database server down, disk failing) is an outage, not a bad name: the game
+            // takes its outage path on any answer other than 200 and 400.
+            context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(NickEndpoint))
+                .LogError("Nickname store failed: {Error}", e.Message);
+            return Results.Text("nickname store unavailable", "text/plain; charset=utf-8", statusCode: StatusCodes.Status503ServiceUnavailable);
+        }
     }
 
     /// <summary>The query wins over the form; false when a parameter is repeated, since which one counts would be a guess.</summary>

@@ -5,16 +5,16 @@ using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Searchlight.Server.Nick;
 
-/// <summary>The nickname service: Kestrel with one rate-limited route over a <see cref="NickStore"/>.</summary>
+/// <summary>The nickname service: Kestrel with one rate-limited route over an <see cref="INickStore"/>.</summary>
 public sealed class NickService : IAsyncDisposable
 {
 
     private readonly WebApplication app;
-    private readonly NickStore store;
+    private readonly INickStore store;
     private readonly ILogger logger;
     private int stopped;
 
-    private NickService(WebApplication app, NickStore store, IPAddress address, int port, ILogger logger)
+    private NickService(WebApplication app, INickStore store, IPAddress address, int port, ILogger logger)
     {
         this.app = app;
         this.store = store;
@@ -29,10 +29,13 @@ public sealed class NickService : IAsyncDisposable
     /// <summary>Bound TCP port (the real one when 0 was asked for).</summary>
     public int Port { get; }
 
-    /// <summary>Full path of the database file.</summary>
-    public string DatabasePath => store.FilePath;
+    /// <summary>Full path of the SQLite database file; null when the names live in PostgreSQL.</summary>
+    public string? DatabasePath => (store as SqliteNickStore)?.FilePath;
 
-    /// <summary>Opens the store in <paramref name="dataDirectory"/> and starts listening on <paramref name="address"/>:<paramref name="port"/> (0 = any free port).</summary>
+    /// <summary>What the names are kept in, for people (never a password).</summary>
+    public string StoreDescription => store.Description;
+
+    /// <summary>Opens the store (PostgreSQL when <see cref="NickServiceOptions.Database"/> is set, else SQLite in <paramref name="dataDirectory"/>) and starts listening on <paramref name="address"/>:<paramref name="port"/> (0 = any free port).</summary>
     public static async Task<NickService> StartAsync(
         NickServiceOptions options, IPAddress address, int port, string dataDirectory,
         ILoggerFactory? loggerFactory = null, CancellationToken ct = default)
@@ -44,7 +47,9 @@ public sealed class NickService : IAsyncDisposable
         ArgumentOutOfRangeException.ThrowIfGreaterThan(port, IPEndPoint.MaxPort);
         loggerFactory ??= NullLoggerFactory.Instance;
 
-        NickStore store = NickStore.Open(dataDirectory);
+        INickStore store = options.UsesPostgres
+            ? await PostgresNickStore.OpenAsync(options.Database, ct).ConfigureAwait(false)
+            : SqliteNickStore.Open(dataDirectory);
         WebApplication? app = null;
         try
         {
@@ -80,7 +85,7 @@ public sealed class NickService : IAsyncDisposable
             await app.StartAsync(ct).ConfigureAwait(false);
             int boundPort = BoundPort(app) ?? port;
             ILogger logger = loggerFactory.CreateLogger<NickService>();
-            logger.LogInformation("Nickname service on {Address}:{Port}, database {Path}", address, boundPort, store.FilePath);
+            logger.LogInformation("Nickname service on {Address}:{Port}, {Store}", address, boundPort, store.Description);
             return new NickService(app, store, address, boundPort, logger);
         }
         catch

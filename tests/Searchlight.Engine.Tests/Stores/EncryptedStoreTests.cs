@@ -177,6 +177,77 @@ public sealed class EncryptedStoreTests : IDisposable
         Assert.Equal(32, new FileInfo(again.KeyFilePath).Length);
     }
 
+    [Theory]
+    [InlineData("deleted", StoreKeyOutcome.MissingReplaced, StoreLoadOutcome.DamagedStartedEmpty)]
+    [InlineData("short", StoreKeyOutcome.DamagedReplaced, StoreLoadOutcome.DamagedStartedEmpty)]
+    [InlineData("swapped", StoreKeyOutcome.Loaded, StoreLoadOutcome.DamagedStartedEmpty)]
+    [InlineData("folder", StoreKeyOutcome.Unreadable, StoreLoadOutcome.Locked)]
+    public void A_lost_or_damaged_key_says_so_and_never_loses_the_old_profile(string damage, StoreKeyOutcome keyOutcome, StoreLoadOutcome loadOutcome)
+    {
+        var store = new EncryptedStore(dir.Path);
+        SaveGeneration(store, 100);
+        SaveGeneration(store, 200);
+        var originalKey = File.ReadAllBytes(store.KeyFilePath);
+        var originalData = File.ReadAllBytes(store.FilePath);
+        File.Delete(store.KeyFilePath);
+        switch (damage)
+        {
+            case "short": File.WriteAllBytes(store.KeyFilePath, [1, 2, 3]); break;
+            case "swapped": File.WriteAllBytes(store.KeyFilePath, new byte[32]); break;
+            case "folder": Directory.CreateDirectory(store.KeyFilePath); break;
+        }
+
+        var opened = new EncryptedStore(dir.Path);
+        Assert.Equal((keyOutcome, loadOutcome), (opened.KeyOutcome, opened.LoadOutcome));
+        Assert.Equal(0, opened.GetInt("u1Coin"));
+
+        if (damage == "folder")
+        {
+            // Nothing moved, nothing written: the profile comes back whole once the key can be read.
+            Assert.Empty(opened.SetAsideFiles);
+            var refusals = new List<string>();
+            opened.SaveRefused += refusals.Add;
+            opened.SetInt("u1Coin", 5);
+            Assert.False(opened.Save());
+            Assert.Single(refusals);
+            Assert.Equal(originalData, File.ReadAllBytes(store.FilePath));
+            Directory.Delete(store.KeyFilePath);
+            File.WriteAllBytes(store.KeyFilePath, originalKey);
+            Assert.Equal(200, new EncryptedStore(dir.Path).GetInt("u1Coin"));
+            return;
+        }
+
+        // Every old file is still on disk under a kept-aside name, and the data still opens with the old key.
+        var keptData = Assert.Single(opened.SetAsideFiles, path => path.StartsWith(store.FilePath + ".damaged-", StringComparison.Ordinal));
+        Assert.Equal(originalData, File.ReadAllBytes(keptData));
+        Assert.Contains(opened.SetAsideFiles, path => path.StartsWith(store.FilePath + ".bak.damaged-", StringComparison.Ordinal));
+        if (damage == "short") Assert.Contains(opened.SetAsideFiles, path => path.StartsWith(store.KeyFilePath + ".damaged-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_refused_save_is_reported_each_time_keeps_the_changes_and_a_later_save_writes_them()
+    {
+        var store = new EncryptedStore(dir.Path);
+        SaveGeneration(store, 100);
+        var refusals = new List<string>();
+        store.SaveRefused += refusals.Add;
+        // A folder where the temporary file goes makes the disk refuse every write, as a read-only folder would.
+        var temp = store.FilePath + ".tmp";
+        Directory.CreateDirectory(temp);
+        store.SetInt("u1Coin", 150);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(2, refusals.Count);
+        Assert.NotNull(store.LastSaveError);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(100, new EncryptedStore(dir.Path).GetInt("u1Coin"));
+
+        Directory.Delete(temp);
+        Assert.True(store.Save());
+        Assert.Null(store.LastSaveError);
+        Assert.Equal(150, new EncryptedStore(dir.Path).GetInt("u1Coin"));
+    }
+
     /// <summary>Damages a file in place and returns what is left on disk.</summary>
     internal static byte[] Damage(string path, string how)
     {

@@ -50,4 +50,32 @@ public sealed class OfflineRoundTests : IDisposable
         Assert.True(report.Rounds[1].Phases[0].ServiceTime > resets[0]);
         Assert.NotEqual(report.Rounds[0].Map, report.Rounds[1].Map);
     }
+
+    [Fact(Timeout = 120_000)]
+    public async Task The_offline_settings_put_the_player_on_the_chosen_side_in_a_room_of_twenty()
+    {
+        var settings = Settings(1, 11);
+        settings.OfflineSide = Team.Searcher;
+        settings.OfflinePlayers = 20;
+        using var client = HeadlessClient.Start(settings);
+        Assert.Equal(0, await client.Completion.WaitAsync(TimeSpan.FromSeconds(110)));
+        var round = HeadlessReport.FromJson(File.ReadAllText(Path.Combine(dir, "report.json"))).Rounds.Single();
+        Assert.Equal("Searcher", round.LocalTeam);
+        Assert.Equal((15, 4), (round.Counts.RunnerBots, round.Counts.SearcherBots));
+    }
+
+    [Theory(Timeout = 60_000)]
+    [InlineData("under-a-file")]
+    [InlineData("a-folder")]
+    public async Task A_report_path_that_cannot_be_written_ends_the_run_with_code_2_before_playing(string how)
+    {
+        Directory.CreateDirectory(dir);
+        var blocker = Path.Combine(dir, "taken");
+        if (how == "a-folder") Directory.CreateDirectory(blocker);
+        else File.WriteAllText(blocker, "");
+        var settings = Settings(1, 7);
+        settings.ReportPath = how == "a-folder" ? blocker : Path.Combine(blocker, "report.json");
+        using var client = HeadlessClient.Start(settings);
+        Assert.Equal(HeadlessRunner.ReportFailed, await client.Completion.WaitAsync(TimeSpan.FromSeconds(50)));
+    }
 }

@@ -27,8 +27,15 @@ public sealed class RoundRulesTests
     {
         Assert.Equal(20, StaticManager.MaxRoomUser);
         Assert.Equal(0.033f, StaticManager.Item_Grade_Ratio);
-        Assert.Equal(186f - 6f, StaticManager.Game_Time - 6f);
-        Assert.Equal(19, ServerManager.MatchmakingSize == 0 ? 19 : ServerManager.MatchmakingSize);
+        Assert.Equal(186f, StaticManager.Game_Time);
+    }
+
+    [Fact]
+    public void Matchmaking_asks_for_any_room_on_64_bit_and_for_19_on_32_bit_and_created_rooms_follow()
+    {
+        // Whichever pointer size runs the tests, the pair must match the rule for it.
+        var (ask, create) = IntPtr.Size == 8 ? (0, 20) : (19, 19);
+        Assert.Equal((ask, create), (ServerManager.MatchmakingSize, ServerManager.CreatedRoomSize));
     }
 
     [Theory]

@@ -91,4 +91,29 @@ public sealed class SideAssignmentTests
             Assert.Equal(plan.HumanSearchers == 0 ? 1 : 0, plan.SearcherBots);
         }
     }
+
+    [Theory]
+    // side, players → human searches, runner bots, searcher bots
+    [InlineData(Team.Runner, 20, false, 14, 5)]
+    [InlineData(Team.Searcher, 20, true, 15, 4)]
+    [InlineData(Team.Searcher, 3, true, 2, 0)]
+    [InlineData(Team.Runner, 0, false, 11, 2)]    // no head count: the usual offline bots
+    [InlineData(Team.Searcher, 0, true, 11, 1)]
+    public void Offline_settings_choose_the_side_and_fill_the_room(Team side, int players, bool searches, int runnerBots, int searcherBots)
+    {
+        for (var seed = 0; seed < 50; seed++)
+        {
+            var drawn = SideAssignment.Plan(1, RoomKind.Offline, true, 0f, 0, 0, new Random(seed));
+            var plan = SideAssignment.Offline(drawn, side, players == 0 ? null : players);
+            Assert.Equal(searches, plan.Searchers[0]);
+            Assert.Equal((runnerBots, searcherBots), (plan.RunnerBots, plan.SearcherBots));
+        }
+    }
+
+    [Fact]
+    public void Offline_settings_left_unset_keep_the_draw()
+    {
+        var drawn = SideAssignment.Plan(1, RoomKind.Offline, true, 0f, 0, 0, new Random(3));
+        Assert.Equal(drawn, SideAssignment.Offline(drawn, null, null));
+    }
 }

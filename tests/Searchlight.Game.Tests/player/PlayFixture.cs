@@ -11,10 +11,12 @@ namespace Searchlight.Game.Tests;
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "sl-play-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir;
 
-    public PlayFixture(Action<Templates>? registerExtra = null)
+    /// <summary>A game scene over a new temporary data folder, or over <paramref name="dataDirectory"/> as a test prepared it.</summary>
+    public PlayFixture(Action<Templates>? registerExtra = null, string? dataDirectory = null)
     {
+        dir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "sl-play-" + Guid.NewGuid().ToString("N"));
         Context = new EngineContext { ThrowOnComponentException = true };
         Context.MakeCurrent();
         GameRandom.Seed(1234);

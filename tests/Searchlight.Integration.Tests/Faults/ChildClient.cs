@@ -18,7 +18,20 @@ public sealed class ChildClient : IDisposable
     public bool HasExited => process.HasExited;
 
     /// <summary>Starts "dotnet Searchlight.dll --headless …" from this test's output folder; its output goes to <paramref name="logPath"/>.</summary>
-    public static ChildClient Start(string server, string nickUrl, double timeScale, int rounds, string dataDir, string nick, string logPath)
+    public static ChildClient Start(string server, string nickUrl, double timeScale, int rounds, string dataDir, string nick, string logPath) =>
+        Launch(
+            ["--server", server, "--time-scale", timeScale.ToString(CultureInfo.InvariantCulture),
+             "--rounds", rounds.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--nick", nick, "--autoplay"],
+            nickUrl, logPath, null);
+
+    /// <summary>Starts an offline headless run; <paramref name="onLine"/> sees each output line as it arrives.</summary>
+    public static ChildClient StartOffline(double timeScale, int rounds, string dataDir, string nick, string logPath, Action<string> onLine) =>
+        Launch(
+            ["--offline", "--time-scale", timeScale.ToString(CultureInfo.InvariantCulture),
+             "--rounds", rounds.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--nick", nick, "--autoplay"],
+            null, logPath, onLine);
+
+    private static ChildClient Launch(string[] arguments, string? nickUrl, string logPath, Action<string>? onLine)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Searchlight.dll");
         if (!File.Exists(game)) throw new FileNotFoundException("The built game is missing next to the tests.", game);
@@ -28,18 +41,17 @@ public sealed class ChildClient : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[]
-        {
-            game, "--headless", "--server", server, "--time-scale", timeScale.ToString(CultureInfo.InvariantCulture),
-            "--rounds", rounds.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--nick", nick, "--autoplay",
-        })
-        {
-            psi.ArgumentList.Add(arg);
-        }
-        psi.Environment["SEARCHLIGHT_DATABASE_URL"] = nickUrl;
+        psi.ArgumentList.Add(game);
+        psi.ArgumentList.Add("--headless");
+        foreach (var arg in arguments) psi.ArgumentList.Add(arg);
+        if (nickUrl is not null) psi.Environment["SEARCHLIGHT_DATABASE_URL"] = nickUrl;
         var writer = new StreamWriter(logPath) { AutoFlush = true };
         var process = new Process { StartInfo = psi };
-        process.OutputDataReceived += (_, e) => Write(writer, e.Data);
+        process.OutputDataReceived += (_, e) =>
+        {
+            Write(writer, e.Data);
+            if (e.Data is { } line) onLine?.Invoke(line);
+        };
         process.ErrorDataReceived += (_, e) => Write(writer, e.Data);
         process.Start();
         process.BeginOutputReadLine();

@@ -120,7 +120,7 @@ public sealed class NickStormTests
         Assert.NotEmpty(winners);
 
         // And the database holds those names once each, and nothing else.
-        Assert.Equal(winners.Order(), ReservedKeys(service.DatabasePath).Order());
+        Assert.Equal(winners.Order(), ReservedKeys(service.DatabasePath!).Order());
     }
 
     private static string Key(string name) =>

@@ -32,12 +32,41 @@ public sealed class ServerProcessTests
                 await kill.WaitForExitAsync(ct);
             await server.WaitForExitAsync(ct);
             Assert.Equal(0, server.ExitCode);
-            Assert.True(File.Exists(Path.Combine(directory.Path, NickStore.FileName)));
-            Assert.False(File.Exists(Path.Combine(directory.Path, NickStore.FileName + "-wal"))); // closed, not dropped
+            Assert.True(File.Exists(Path.Combine(directory.Path, SqliteNickStore.FileName)));
+            Assert.False(File.Exists(Path.Combine(directory.Path, SqliteNickStore.FileName + "-wal"))); // closed, not dropped
         }
         finally
         {
             if (!server.HasExited) server.Kill(entireProcessTree: true);
+        }
+    }
+
+    [PostgresFact]
+    public async Task Two_servers_given_one_nick_db_share_their_names()
+    {
+        using var timeout = new CancellationTokenSource(TestTimeout);
+        CancellationToken ct = timeout.Token;
+        await using PostgresInstance database = await PostgresInstance.StartAsync(ct);
+        string connection = await database.CreateDatabaseAsync("cluster", ct);
+        using var first = new TempDirectory();
+        using var second = new TempDirectory();
+        using Process a = StartServer(["--port", "0", "--http-port", "0", "--data-dir", first.Path, "--nick-db", connection]);
+        using Process b = StartServer(["--port", "0", "--http-port", "0", "--data-dir", second.Path, "--nick-db", connection]);
+        try
+        {
+            string[] urls = await Task.WhenAll(NickUrlAsync(a, ct), NickUrlAsync(b, ct));
+            using var viaA = new NickClient(urls[0]);
+            using var viaB = new NickClient(urls[1]);
+            Assert.Equal((HttpStatusCode.OK, "ok"), await viaA.AddAsync("Shared", ct));
+            Assert.Equal((HttpStatusCode.OK, "exist"), await viaB.CheckAsync("SHARED", ct));
+            Assert.Equal((HttpStatusCode.OK, "exist"), await viaB.AddAsync("shared", ct));
+            // Nothing went to the local files.
+            Assert.False(File.Exists(Path.Combine(first.Path, SqliteNickStore.FileName)));
+        }
+        finally
+        {
+            if (!a.HasExited) a.Kill(entireProcessTree: true);
+            if (!b.HasExited) b.Kill(entireProcessTree: true);
         }
     }
 
@@ -76,6 +105,12 @@ public sealed class ServerProcessTests
         foreach (string arg in args) start.ArgumentList.Add(arg);
         if (environmentPort is not null) start.Environment["SEARCHLIGHT_HOST__ROOMPORT"] = environmentPort;
         return Process.Start(start) ?? throw new InvalidOperationException("could not start the server process");
+    }
+
+    private static async Task<string> NickUrlAsync(Process server, CancellationToken ct)
+    {
+        await ReadLineAsync(server, ct); // the room service's line
+        return (await ReadLineAsync(server, ct))["nickname service listening on ".Length..];
     }
 
     private static async Task<string> ReadLineAsync(Process process, CancellationToken ct) =>

@@ -21,7 +21,7 @@ public sealed class ServiceHostTests
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         CancellationToken ct = timeout.Token;
         using var directory = new TempDirectory();
-        string database = Path.Combine(directory.Path, NickStore.FileName);
+        string database = Path.Combine(directory.Path, SqliteNickStore.FileName);
 
         ServiceHost first = await ServiceHost.StartAsync(Options(directory.Path), ct);
         int roomPort = first.RoomPort;

@@ -2,11 +2,12 @@ using System.Net;
 
 namespace Searchlight.Server.Tests.Nick;
 
-public sealed class NickServiceTests(NickServiceFixture fixture) : IClassFixture<NickServiceFixture>
+/// <summary>The service's answers, the same over every store (one subclass per store below).</summary>
+public abstract class NickServiceTests(NickServiceFixture fixture)
 {
     private static readonly TimeSpan TestTimeout = TimeSpan.FromSeconds(30);
 
-    [Fact]
+    [ClassFact]
     public async Task Check_and_add_reserve_a_name_once()
     {
         using var timeout = new CancellationTokenSource(TestTimeout);
@@ -27,7 +28,7 @@ public sealed class NickServiceTests(NickServiceFixture fixture) : IClassFixture
         Assert.Equal((HttpStatusCode.OK, "ok"), await client.AddAsync("abcdefghijklmn", ct)); // 14 is allowed
     }
 
-    [Theory]
+    [ClassTheory]
     [InlineData("Dora", "ＤＯＲＡ")]
     [InlineData("Émile", "E\u0301MILE")] // composed vs decomposed accent
     [InlineData("σοφος", "ΣΟΦΟΣ")] // final sigma folds with the capital
@@ -45,7 +46,7 @@ public sealed class NickServiceTests(NickServiceFixture fixture) : IClassFixture
         Assert.Equal((HttpStatusCode.OK, "exist"), await client.AddAsync(second, ct));
     }
 
-    [Fact]
+    [ClassFact]
     public async Task Concurrent_adds_of_one_name_reserve_it_exactly_once()
     {
         using var timeout = new CancellationTokenSource(TestTimeout);
@@ -69,7 +70,7 @@ public sealed class NickServiceTests(NickServiceFixture fixture) : IClassFixture
         Assert.Equal(99, results.Count(r => r.Body == "exist"));
     }
 
-    [Theory]
+    [ClassTheory]
     [InlineData("check", "", "empty")]
     [InlineData("add", "   ", "empty")]
     [InlineData("add", null, "empty")]
@@ -99,7 +100,7 @@ public sealed class NickServiceTests(NickServiceFixture fixture) : IClassFixture
         Assert.DoesNotContain('\n', body);
     }
 
-    [Fact]
+    [ClassFact]
     public async Task Parameters_may_come_in_a_form_body()
     {
         using var timeout = new CancellationTokenSource(TestTimeout);
@@ -118,3 +119,9 @@ public sealed class NickServiceTests(NickServiceFixture fixture) : IClassFixture
         Assert.Equal((HttpStatusCode.OK, "free"), await client.PostAsync(fixture.Url + "?type=check&name=Other", other, ct));
     }
 }
+
+public sealed class SqliteNickServiceTests(SqliteNickServiceFixture fixture)
+    : NickServiceTests(fixture), IClassFixture<SqliteNickServiceFixture>;
+
+public sealed class PostgresNickServiceTests(PostgresNickServiceFixture fixture)
+    : NickServiceTests(fixture), IClassFixture<PostgresNickServiceFixture>, IPostgresTests;

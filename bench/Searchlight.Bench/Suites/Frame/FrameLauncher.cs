@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Searchlight.Bench.Suites.Frame;
 
 /// <summary>
-/// How to start the built desktop head with its demo: straight on the display when DISPLAY is set, otherwise
+/// How to start the built desktop head (its demo or the game): straight on the display when DISPLAY is set, otherwise
 /// inside xvfb-run's virtual 1280 × 720 screen.
 /// </summary>
 internal sealed class FrameLauncher
@@ -42,7 +42,7 @@ internal sealed class FrameLauncher
         return (new FrameLauncher(dll, root ?? Path.GetDirectoryName(dll)!, xvfb), null);
     }
 
-    public ProcessStartInfo StartInfo()
+    public ProcessStartInfo StartInfo(IEnumerable<string> arguments)
     {
         var start = new ProcessStartInfo
         {
@@ -57,7 +57,7 @@ internal sealed class FrameLauncher
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
         }
         else start.FileName = "dotnet";
-        foreach (var a in new[] { headDll, "--demo", "--width", "1280", "--height", "720" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { headDll, "--width", "1280", "--height", "720" }.Concat(arguments)) start.ArgumentList.Add(a);
         return start;
     }
 

@@ -4,9 +4,9 @@ using System.Globalization;
 namespace Searchlight.Bench.Suites.Frame;
 
 /// <summary>
-/// One measured run of the desktop head's demo (the full scene or the empty one) as a child process, under the
-/// virtual screen when there is no display. The head measures its own frames (SEARCHLIGHT_FRAME_STATS) and writes
-/// each frame's time to a file, which this reads back.
+/// One measured run of the desktop head (the demo's full or empty scene, or a real round) as a child process, under
+/// the virtual screen when there is no display. The head measures its own frames (SEARCHLIGHT_FRAME_STATS; in a
+/// round only from play on) and writes each frame's time to a file, which this reads back.
 /// </summary>
 internal sealed class FrameRun
 {
@@ -17,14 +17,16 @@ internal sealed class FrameRun
     public required double CpuMsPerFrame { get; init; }
 
     /// <summary>Runs the head once; the error says why no frames came back (no display, no window library …).</summary>
-    public static (FrameRun? Run, string? Error) Start(FrameLauncher launcher, bool empty, double seconds, double warmupSeconds)
+    public static (FrameRun? Run, string? Error) Start(FrameLauncher launcher, FrameView view, double seconds, double warmupSeconds)
     {
-        var timesFile = Path.Combine(Path.GetTempPath(), $"searchlight-frame-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
-        var start = launcher.StartInfo();
+        var id = $"searchlight-frame-{Environment.ProcessId}-{Guid.NewGuid():N}";
+        var timesFile = Path.Combine(Path.GetTempPath(), id + ".txt");
+        var dataDir = Path.Combine(Path.GetTempPath(), id);
+        var start = launcher.StartInfo(view.IsRound ? view.Arguments.Concat(["--data-dir", dataDir]) : view.Arguments);
         start.Environment["SEARCHLIGHT_FRAME_STATS"] = seconds.ToString(CultureInfo.InvariantCulture);
         start.Environment["SEARCHLIGHT_FRAME_STATS_WARMUP"] = warmupSeconds.ToString(CultureInfo.InvariantCulture);
         start.Environment["SEARCHLIGHT_FRAME_STATS_FILE"] = timesFile;
-        start.Environment["SEARCHLIGHT_DEMO_SCENE"] = empty ? "empty" : "full";
+        if (view.DemoScene is { } demo) start.Environment["SEARCHLIGHT_DEMO_SCENE"] = demo;
         try
         {
             using var process = Process.Start(start) ?? throw new InvalidOperationException("the head did not start");
@@ -54,6 +56,7 @@ internal sealed class FrameRun
         finally
         {
             try { File.Delete(timesFile); } catch (IOException) { }
+            try { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); } catch (IOException) { }
         }
     }
 

@@ -8,7 +8,7 @@ public sealed class NickStoreTests
     public async Task Reservations_queued_when_the_store_closes_are_kept_and_later_calls_are_refused()
     {
         using var directory = new TempDirectory();
-        var store = NickStore.Open(directory.Path);
+        var store = SqliteNickStore.Open(directory.Path);
         Task<bool>[] adds = Enumerable.Range(0, 300).Select(i => store.TryAddAsync(Name($"p{i}"))).ToArray();
         Task<bool> repeat = store.TryAddAsync(Name("p7"));
         store.Dispose();
@@ -20,7 +20,7 @@ public sealed class NickStoreTests
         Assert.Throws<ObjectDisposedException>(() => { _ = store.ExistsAsync("p1"); });
         store.Dispose(); // twice is fine
 
-        using var reopened = NickStore.Open(directory.Path);
+        using var reopened = SqliteNickStore.Open(directory.Path);
         Assert.True(await reopened.ExistsAsync(Name("p0").Key));
         Assert.True(await reopened.ExistsAsync(Name("p299").Key));
         Assert.False(await reopened.ExistsAsync(Name("late").Key));
@@ -30,7 +30,7 @@ public sealed class NickStoreTests
     public async Task Checks_from_many_threads_see_reservations_once_answered()
     {
         using var directory = new TempDirectory();
-        using var store = NickStore.Open(directory.Path);
+        using var store = SqliteNickStore.Open(directory.Path);
         await Parallel.ForAsync(0, 400, async (i, ct) =>
         {
             NickName name = Name($"t{i}");
@@ -44,7 +44,7 @@ public sealed class NickStoreTests
     public async Task The_log_starts_over_under_steady_reservations_instead_of_growing()
     {
         using var directory = new TempDirectory();
-        using var store = NickStore.Open(directory.Path);
+        using var store = SqliteNickStore.Open(directory.Path);
         const int names = 40_000; // about 160 MB of log if it were never started over
         // Scattered names, as real ones are: each reservation then dirties a page of its own.
         static string Scattered(int i) => $"w{unchecked((uint)i * 2654435761u):x8}";

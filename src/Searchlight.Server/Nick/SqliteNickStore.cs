@@ -8,12 +8,13 @@ namespace Searchlight.Server.Nick;
 /// <remarks>
 /// Reservations go through one writer loop that commits whatever has queued up while the previous transaction was
 /// written (group commit), so a burst of adds costs a handful of transactions instead of one each and no request
-/// waits in a lock convoy. Checks read on a small set of reader connections of their own; in WAL mode a reader never
-/// waits for the writer. Copying the log back into the database (a checkpoint, which waits for the disk) runs on a
-/// thread of its own, so the writer never waits for the disk except for a short log restart now and then.
+/// waits in a lock convoy; each commit syncs the log, so an "ok" is on disk when it is answered. Checks read on a small
+/// set of reader connections of their own; in WAL mode a reader never waits for the writer. Copying the log back into
+/// the database (a checkpoint) runs on a thread of its own, so the writer waits for the disk only for its own commit
+/// and a short log restart now and then.
 /// Uniqueness rests on the unique index, so two processes sharing the file still cannot both reserve a name.
 /// </remarks>
-public sealed class NickStore : IDisposable
+public sealed class SqliteNickStore : INickStore
 {
     /// <summary>File name of the database inside the data directory.</summary>
     public const string FileName = "nicknames.db";
@@ -46,7 +47,7 @@ public sealed class NickStore : IDisposable
     private volatile bool closing;
     private int disposed;
 
-    private NickStore(string connectionString, SqliteConnection writer, string path)
+    private SqliteNickStore(string connectionString, SqliteConnection writer, string path)
     {
         this.connectionString = connectionString;
         this.writer = writer;
@@ -73,8 +74,11 @@ public sealed class NickStore : IDisposable
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
+    /// <inheritdoc />
+    public string Description => "database " + FilePath;
+
     /// <summary>Opens (creating when missing) the database in <paramref name="dataDirectory"/>.</summary>
-    public static NickStore Open(string dataDirectory)
+    public static SqliteNickStore Open(string dataDirectory)
     {
         Directory.CreateDirectory(dataDirectory);
         string path = Path.GetFullPath(Path.Combine(dataDirectory, FileName));
@@ -95,7 +99,10 @@ public sealed class NickStore : IDisposable
             {
                 setup.CommandText =
                     "PRAGMA journal_mode = WAL;" +
-                    "PRAGMA synchronous = NORMAL;" +
+                    // In WAL mode NORMAL syncs only at checkpoints, so a power cut could undo reservations already
+                    // answered "ok". FULL syncs the log at every commit; with one commit per batch of queued adds
+                    // that costs one sync per batch, not per name.
+                    "PRAGMA synchronous = FULL;" +
                     "PRAGMA busy_timeout = 5000;" +
                     // Checkpoints run on their own thread (below), never inside a reservation's commit. A larger
                     // cache keeps the index's upper levels and hot leaves in memory.
@@ -111,7 +118,7 @@ public sealed class NickStore : IDisposable
                 setup.ExecuteNonQuery();
             }
 
-            return new NickStore(builder.ToString(), connection, path);
+            return new SqliteNickStore(builder.ToString(), connection, path);
         }
         catch
         {
@@ -120,7 +127,7 @@ public sealed class NickStore : IDisposable
         }
     }
 
-    /// <summary>Whether a name with this key is reserved.</summary>
+    /// <inheritdoc />
     public Task<bool> ExistsAsync(string key, CancellationToken ct = default)
     {
         ct.ThrowIfCancellationRequested();
@@ -136,14 +143,14 @@ public sealed class NickStore : IDisposable
         }
     }
 
-    /// <summary>Reserves <paramref name="name"/>; false when its key was already taken.</summary>
+    /// <inheritdoc />
     public Task<bool> TryAddAsync(NickName name, CancellationToken ct = default)
     {
         ct.ThrowIfCancellationRequested();
         // Answers are completed off the writer thread so the writer goes straight on to the next batch.
         var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         if (Volatile.Read(ref disposed) != 0 || !adds.Writer.TryWrite(new PendingAdd(name, done)))
-            throw new ObjectDisposedException(nameof(NickStore));
+            throw new ObjectDisposedException(nameof(SqliteNickStore));
         return done.Task;
     }
 

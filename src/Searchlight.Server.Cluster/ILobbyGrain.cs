@@ -1,0 +1,26 @@
+using System.Collections.Immutable;
+using Orleans;
+
+namespace Searchlight.Server.Cluster;
+
+/// <summary>The cluster-wide directory of one lobby: every open room, where it lives and how full it is. One activation per lobby serialises matching.</summary>
+public interface ILobbyGrain : IGrainWithStringKey
+{
+    /// <summary>Random join: holds a seat for <paramref name="hold"/> in the fullest matching room (fill-room) or the next after the last pick (serial); null when none fits.</summary>
+    Task<LobbyEntry?> Match(int expectedMaxUsers, bool serial, TimeSpan hold);
+
+    /// <summary>The room of that name (a seat held when <paramref name="joinExisting"/> and one is free), or the name held for a new room on the least-loaded place.</summary>
+    Task<LobbyClaim> Claim(string name, bool joinExisting, NodeLocation preferred, TimeSpan hold);
+
+    /// <summary>A hosting node's news about one of its rooms.</summary>
+    Task Report(LobbyReport report);
+
+    /// <summary>The room is gone from its place.</summary>
+    Task Closed(string name, NodeLocation location);
+
+    /// <summary>A node's whole list of its rooms in this lobby; rooms it hosted and no longer lists leave. Refills a directory that moved.</summary>
+    Task Sync(string node, ImmutableArray<LobbyReport> rooms);
+
+    /// <summary>Every open room of the lobby on a live node, in placement order.</summary>
+    Task<ImmutableArray<LobbyEntry>> List();
+}

@@ -1,0 +1,128 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using Searchlight.Testing;
+
+namespace Searchlight.Server.Cluster.Tests;
+
+/// <summary>The lobby directory on real silos (two in this process) over a private Redis.</summary>
+public sealed class LobbyGrainTests
+{
+    private static readonly LobbyKey Lobby = new("app", "1.last", "eu");
+    private static readonly TimeSpan Hold = TimeSpan.FromSeconds(10);
+
+    [RedisFact(Timeout = 90_000)]
+    public async Task Random_joins_fill_one_room_across_nodes_before_a_new_room_goes_to_the_emptier_node()
+    {
+        await using var cluster = await TwoNodes.StartAsync();
+        var (a, b) = (cluster.A, cluster.B);
+
+        LobbyClaim first = await a.ClaimAsync(Lobby, "r1", false, cluster.PlaceA, Hold);
+        Assert.True(first.IsNew);
+        Assert.Equal(cluster.PlaceA, first.Entry.Location); // both empty: the asking node keeps it, no hand-over
+        // Until its node reports it open, the room only holds its name and takes no random joins.
+        Assert.Null(await b.MatchAsync(Lobby, 0, serial: false, Hold));
+        a.Report(Lobby, Opened("r1", cluster.PlaceA, members: 1, seatTaken: true));
+
+        // Seats held for players on their way count at once, so three more fill it exactly, from either node.
+        LobbyEntry? seat = null;
+        await Eventually(async () => (seat = await b.MatchAsync(Lobby, 0, serial: false, Hold)) is not null);
+        for (int i = 0; i < 3; i++)
+        {
+            if (i > 0) seat = await (i % 2 == 0 ? b : a).MatchAsync(Lobby, 0, serial: false, Hold);
+            Assert.Equal("r1", seat?.Name);
+            Assert.Equal(cluster.PlaceA, seat!.Location);
+        }
+        Assert.Null(await b.MatchAsync(Lobby, 0, serial: false, Hold));
+
+        // Asked through the fuller node, the next room still goes to the one with fewer players.
+        LobbyClaim second = await a.ClaimAsync(Lobby, "r2", false, cluster.PlaceA, Hold);
+        Assert.Equal(cluster.PlaceB, second.Entry.Location);
+        LobbyClaim taken = await b.ClaimAsync(Lobby, "r1", false, cluster.PlaceB, Hold);
+        Assert.False(taken.IsNew);
+        Assert.Equal(cluster.PlaceA, taken.Entry.Location);
+    }
+
+    [RedisFact(Timeout = 90_000)]
+    public async Task A_name_asked_for_at_once_through_two_nodes_is_one_room()
+    {
+        await using var cluster = await TwoNodes.StartAsync();
+        var asks = Enumerable.Range(0, 10)
+            .Select(i => i % 2 == 0
+                ? cluster.A.ClaimAsync(Lobby, "channel", true, cluster.PlaceA, Hold)
+                : cluster.B.ClaimAsync(Lobby, "channel", true, cluster.PlaceB, Hold))
+            .ToArray();
+        LobbyClaim[] answers = await Task.WhenAll(asks);
+        Assert.Single(answers, x => x.IsNew);
+        Assert.Single(answers.Select(x => x.Entry.Location).Distinct());
+        Assert.Equal(10, (await cluster.A.ListAsync(Lobby)).Single().Members);
+    }
+
+    [RedisFact(Timeout = 90_000)]
+    public async Task Reports_release_held_seats_and_a_departed_node_takes_its_rooms_along()
+    {
+        await using var cluster = await TwoNodes.StartAsync();
+        var (a, b) = (cluster.A, cluster.B);
+        await b.ClaimAsync(Lobby, "on-b", false, cluster.PlaceB, Hold);
+        b.Report(Lobby, Opened("on-b", cluster.PlaceB, members: 1, seatTaken: true));
+        LobbyEntry? seat = null;
+        await Eventually(async () => (seat = await a.MatchAsync(Lobby, 0, serial: false, Hold)) is not null);
+        Assert.Equal(("on-b", 2), (seat!.Name, seat.Members));
+
+        // The second player arrived: the node says two, and the seat held for it is released.
+        b.Report(Lobby, Opened("on-b", cluster.PlaceB, members: 2, seatTaken: true));
+        await Eventually(async () => (await a.ListAsync(Lobby)).SingleOrDefault()?.Members == 2);
+
+        // A room the node closes leaves; a room it stops listing in its sync leaves too.
+        b.Report(Lobby, Opened("gone", cluster.PlaceB, members: 1, seatTaken: false));
+        b.Closed(Lobby, "gone", cluster.PlaceB);
+        await Eventually(async () => (await a.ListAsync(Lobby)).Select(r => r.Name).SequenceEqual(["on-b"]));
+
+        await b.DisposeAsync();
+        await Eventually(async () => (await a.ListAsync(Lobby)).IsEmpty);
+        Assert.Equal(cluster.PlaceA, (await a.ClaimAsync(Lobby, "after", false, cluster.PlaceA, Hold)).Entry.Location);
+    }
+
+    private static LobbyReport Opened(string name, NodeLocation place, int members, bool seatTaken) => new()
+    {
+        Name = name, Location = place, Members = members, MaxUsers = 4, IsVisible = true, IsOpen = true, SeatTaken = seatTaken,
+    };
+
+    private static async Task Eventually(Func<Task<bool>> condition)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!await condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the directory never reached the expected state");
+            await Task.Delay(50);
+        }
+    }
+
+    private sealed class TwoNodes : IAsyncDisposable
+    {
+        private RedisInstance? redis;
+
+        public ClusterNode A { get; private set; } = null!;
+
+        public ClusterNode B { get; private set; } = null!;
+
+        public NodeLocation PlaceA { get; } = new() { Node = "node-a", Shard = 0, Host = "127.0.0.1", Port = 40001 };
+
+        public NodeLocation PlaceB { get; } = new() { Node = "node-b", Shard = 0, Host = "127.0.0.1", Port = 40002 };
+
+        public static async Task<TwoNodes> StartAsync()
+        {
+            var nodes = new TwoNodes { redis = await RedisInstance.StartAsync() };
+            string clusterId = "test-" + Guid.NewGuid().ToString("N")[..8];
+            ClusterNodeOptions Options() => new() { Redis = nodes.redis.Url, Advertise = "127.0.0.1", ClusterId = clusterId, SiloPort = 0 };
+            nodes.A = await ClusterNode.StartAsync(Options(), nodes.PlaceA.Node, [nodes.PlaceA.Port], NullLoggerFactory.Instance);
+            nodes.B = await ClusterNode.StartAsync(Options(), nodes.PlaceB.Node, [nodes.PlaceB.Port], NullLoggerFactory.Instance);
+            return nodes;
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            if (B is not null) await B.DisposeAsync();
+            if (A is not null) await A.DisposeAsync();
+            if (redis is not null) await redis.DisposeAsync();
+        }
+    }
+}
