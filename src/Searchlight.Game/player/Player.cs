@@ -307,13 +307,17 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
 
     // ---- remote calls ----
     // Each wire entry checks its sender before anything happens: the player's controller for its own life and
-    // pick-ups, any client that plays a searcher for a catch. Positions must lie in the map's area.
+    // pick-ups, any client that plays a searcher for a catch. Pick-up sparkles (which remove items) only show
+    // inside the map's area.
 
-    /// <summary>A searcher's light or an explosion caught this runner; only a client playing a searcher may say so.</summary>
+    /// <summary>
+    /// A searcher's light or an explosion caught this runner. Any client playing a searcher may say so, and the
+    /// runner's own controller (it sees blasts too); a client with no searcher cannot catch someone else's runner.
+    /// </summary>
     [RemoteCall]
     public void Hit(int kind, int catcherId, RemoteCallInfo call)
     {
-        if (SendsForASearcher(call.SenderActor)) Hit(kind, catcherId);
+        if (call.FromController || SendsForASearcher(call.SenderActor)) Hit(kind, catcherId);
     }
 
     /// <summary>The catch itself, as every client applies it.</summary>
@@ -423,23 +427,19 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         return roundClock >= 165f ? random.Next(0, 3) <= 1 : random.Next(0, 2) == 0;
     }
 
-    /// <summary>
-    /// The runner's controller took a pick-up (or opened a chest, or its shield ran out). The value is held to what
-    /// the item tables can give; a shield's expiry names no place, every other pick lies in the map's area.
-    /// </summary>
+    /// <summary>The runner's controller took a pick-up (or opened a chest, or its shield ran out); the value is held to the item tables.</summary>
     [RemoteCall]
     public void ItemRunner(Vector3 position, int type, int value, RemoteCallInfo call)
     {
-        if (!call.FromController || !Enum.IsDefined((RunnerItemType)type)) return;
-        if ((RunnerItemType)type == RunnerItemType.ShieldDelete ? !float.IsFinite(position.X + position.Y + position.Z) : !PlayArea.Contains(position)) return;
-        ItemRunner(position, type, ItemRules.BoundPickValue((RunnerItemType)type, value));
+        if (call.FromController && Enum.IsDefined((RunnerItemType)type))
+            ItemRunner(position, type, ItemRules.BoundPickValue((RunnerItemType)type, value));
     }
 
     /// <summary>A runner pick-up (or a chest, or a shield running out) took effect.</summary>
     public void ItemRunner(Vector3 position, int type, int value)
     {
         var mm = MainManager.HasMM ? MainManager.MM : null;
-        mm?.Pool.TakeItemGet(position, mm.Pool.PoolActive, true);
+        if (PlayArea.Contains(position)) mm?.Pool.TakeItemGet(position, mm.Pool.PoolActive, true);
         var body = Character;
         switch ((RunnerItemType)type)
         {
@@ -484,11 +484,11 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         }
     }
 
-    /// <summary>The searcher's controller took a searcher pick-up in the map's area.</summary>
+    /// <summary>The searcher's controller took a searcher pick-up; from anyone else it is ignored.</summary>
     [RemoteCall]
     public void ItemSearcher(Vector3 position, int type, int value, RemoteCallInfo call)
     {
-        if (call.FromController && Enum.IsDefined((SearcherItemType)type) && PlayArea.Contains(position)) ItemSearcher(position, type, value);
+        if (call.FromController && Enum.IsDefined((SearcherItemType)type)) ItemSearcher(position, type, value);
     }
 
     /// <summary>A searcher took a searcher pick-up.</summary>
@@ -496,7 +496,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     {
         var mm = MainManager.HasMM ? MainManager.MM : null;
         // Runners never see searcher sparkles, but the sparkle still removes the item on their screen too.
-        mm?.Pool.TakeItemGet(position, mm.Pool.PoolActive, mm.Game.Team != Team.Runner);
+        if (PlayArea.Contains(position)) mm?.Pool.TakeItemGet(position, mm.Pool.PoolActive, mm.Game.Team != Team.Runner);
         var light = Searcher;
         if (light is null) return;
         var local = IsLocalHuman;

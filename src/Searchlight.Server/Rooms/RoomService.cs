@@ -28,6 +28,8 @@ public sealed class RoomService : IDisposable
     private readonly List<(int ObjectId, int Start, int End)> streamScratch = [];
     private readonly List<ServerObject?> streamTargets = [];
     private readonly TokenBucket unconnectedBudget;
+    private readonly AddressBudget pingBudget;
+    private readonly AddressTally addresses = new();
     private readonly object lifecycle = new();
     private LiteNetManager? net;
     private Thread? pollThread;
@@ -42,6 +44,7 @@ public sealed class RoomService : IDisposable
         this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
         this.logger = logger;
         unconnectedBudget = new TokenBucket(2000, 1, 0);
+        pingBudget = new AddressBudget(options.MaxRegionPingsPerAddressPerSecond, 1, 10_000);
     }
 
     /// <summary>The UDP port actually bound (useful when the options asked for 0).</summary>
@@ -129,6 +132,7 @@ public sealed class RoomService : IDisposable
             net.Stop();
             net = null;
             sessions.Clear();
+            addresses.Clear();
             logger?.LogInformation("Room service stopped");
         }
     }
@@ -208,6 +212,8 @@ public sealed class RoomService : IDisposable
         else if (!Names.IsValidName(hello.GameVersion, ProtocolLimits.MaxNameChars)) (refusal, reason) = (DisconnectCause.ProtocolViolation, "bad game version");
         else if (!regionCodes.Contains(hello.Region)) (refusal, reason) = (DisconnectCause.InvalidRegion, "region not served here");
         else if (sessions.Count >= options.CcuLimit) (refusal, reason) = (DisconnectCause.MaxCcuReached, "service full");
+        else if (options.MaxConnectionsPerAddress > 0 && addresses.Of(request.RemoteEndPoint.Address) >= options.MaxConnectionsPerAddress)
+            (refusal, reason) = (DisconnectCause.MaxCcuReached, "too many connections from this address");
         if (refusal != DisconnectCause.None)
         {
             logger?.LogInformation("Refused {EndPoint}: {Reason}", request.RemoteEndPoint, reason);
@@ -221,8 +227,12 @@ public sealed class RoomService : IDisposable
         var key = new RoomKey(hello.AppId, hello.GameVersion, hello.Region.ToLowerInvariant());
         var session = new ClientSession(peer, key, hello.NickName,
             new TokenBucket(options.MaxMessagesPerSecond, options.RateBurstSeconds, now),
-            new TokenBucket(options.MaxBytesPerSecond, options.RateBurstSeconds, now));
+            new TokenBucket(options.MaxBytesPerSecond, options.RateBurstSeconds, now))
+        {
+            Joins = new TokenBucket(options.MaxJoinsPerSecond, options.JoinBurst / Math.Max(options.MaxJoinsPerSecond, 1e-9), now),
+        };
         sessions[peer.Id] = session;
+        addresses.Add(((IPEndPoint)peer).Address);
         logger?.LogInformation("Client {PeerId} connected from {EndPoint}, version {Version}, region {Region} ({Count} online)",
             peer.Id, (IPEndPoint)peer, key.GameVersion, key.Region, sessions.Count);
         outbox.Send(session, new WelcomeMessage { ServerTime = clock.Now });
@@ -233,7 +243,9 @@ public sealed class RoomService : IDisposable
 
     private void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
-        if (!sessions.Remove(peer.Id, out var session) || !ReferenceEquals(session.Peer, peer)) return;
+        if (!sessions.Remove(peer.Id, out var session)) return;
+        addresses.Remove(((IPEndPoint)session.Peer).Address);
+        if (!ReferenceEquals(session.Peer, peer)) return;
         session.Closed = true;
         session.Room?.Leave(session, Real, tellLeaver: false);
         logger?.LogInformation("Client {PeerId} disconnected: {Reason} ({Count} online)", peer.Id, info.Reason, sessions.Count);
@@ -244,7 +256,7 @@ public sealed class RoomService : IDisposable
         if (session.Closed) return;
         logger?.LogWarning("Client {PeerId} (actor {Actor}) broke a rule: {Rule}", session.Peer.Id, session.Actor, rule);
         session.Closed = true;
-        sessions.Remove(session.Peer.Id);
+        if (sessions.Remove(session.Peer.Id)) addresses.Remove(((IPEndPoint)session.Peer).Address);
         session.Room?.Leave(session, Real, tellLeaver: false);
         session.Peer.Disconnect(Notice(DisconnectCause.ProtocolViolation, rule));
         outbox.Sent = true;
@@ -253,7 +265,8 @@ public sealed class RoomService : IDisposable
     private void OnNetworkReceiveUnconnected(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
     {
         if (type != UnconnectedMessageType.BasicMessage || net == null) return;
-        if (!unconnectedBudget.TryTake(1, Real)) return;
+        // Each address spends its own share first, so one flooding address cannot starve everyone's pings.
+        if (!pingBudget.TryTake(from.Address, Real) || !unconnectedBudget.TryTake(1, Real)) return;
         try
         {
             // The answer is never larger than the question, so probes cannot be used to amplify traffic.
@@ -303,6 +316,12 @@ public sealed class RoomService : IDisposable
             case TimeRequestMessage t:
                 if (!double.IsFinite(t.ClientTime)) throw new RuleViolationException("non-finite clock probe");
                 outbox.Send(session, new TimeResponseMessage { ClientTime = t.ClientTime, ServerTime = clock.Now }, DeliveryMethod.Unreliable);
+                break;
+            case JoinRandomMessage when !session.Joins.TryTake(1, now):
+                RefuseJoin(session, JoinFailureKind.Random, "joining too often");
+                break;
+            case JoinOrCreateMessage or CreateRoomMessage when !session.Joins.TryTake(1, now):
+                RefuseJoin(session, JoinFailureKind.Named, "joining too often");
                 break;
             case JoinRandomMessage j:
                 LeaveCurrent(session, now);

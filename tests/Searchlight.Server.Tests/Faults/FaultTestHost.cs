@@ -46,9 +46,9 @@ internal sealed class FaultTestHost : IDisposable
         return c;
     }
 
-    public HostileClient NewHostile()
+    public HostileClient NewHostile(IPAddress? bind = null)
     {
-        var h = new HostileClient();
+        var h = new HostileClient(bind);
         hostiles.Add(h);
         return h;
     }

@@ -27,6 +27,8 @@ internal static class RelayServe
                     Port = 0,
                     ApplicationIds = [LoadClient.AppId],
                     Regions = new(StringComparer.OrdinalIgnoreCase) { [LoadClient.Region] = "" },
+                    // Every simulated client dials from loopback.
+                    MaxConnectionsPerAddress = 0,
                 };
                 if (flushMs is { } ms) options.StreamFlushMs = ms;
                 var service = new RoomService(options, new SystemClock());
