@@ -31,7 +31,17 @@ internal static class Program
 
         if (options.Demo) return options.Headless ? RunEmptyHeadless(options.Frames ?? 600) : Desktop.DesktopApp.Run(options);
 
-        var settings = ToSettings(options);
+        GameSettings settings;
+        try
+        {
+            settings = ToSettings(options);
+        }
+        catch (FormatException e)
+        {
+            // A bad setting from the environment is as wrong as a bad flag.
+            Console.Error.WriteLine($"searchlight: {e.Message}");
+            return 2;
+        }
         // The first copy on a machine hosts the room and nickname services; later copies join it.
         var hosted = RoomServiceFinder.FindOrHostAsync(settings, port => StartHostAsync(settings, port)).GetAwaiter().GetResult();
         try

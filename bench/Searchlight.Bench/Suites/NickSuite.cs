@@ -28,7 +28,9 @@ internal sealed class NickSuite : IBenchSuite
                 RoomPort = 0,
                 HttpPort = 0,
                 DataDirectory = dataDir,
-                Nick = new NickServiceOptions { RateLimitPermits = int.MaxValue / 2, RateLimitWindowSeconds = 1 },
+                // Every worker connects from loopback, so the per-address connection cap is raised past the largest load;
+                // the limiters themselves stay in the path.
+                Nick = new NickServiceOptions { RateLimitPermits = int.MaxValue / 2, RateLimitWindowSeconds = 1, MaxConnectionsPerAddress = 1000 },
             });
             await using var bare = await StartBareAsync();
 

@@ -3,13 +3,15 @@ using Raylib_cs;
 namespace Searchlight.Engine.Raylib.Audio;
 
 /// <summary>
-/// Sound through Raylib's audio device: each clip is uploaded once from its PCM samples, and every voice plays on
-/// an alias of it so the same clip can overlap itself. Without a device it stays silent after one log line.
+/// Sound through Raylib's audio device. A one-shot clip is uploaded once from its PCM samples, and every voice plays
+/// on an alias of it so the same clip can overlap itself; looping clips play on the <see cref="LoopMixer"/>'s stream,
+/// which wraps them without a gap and uploads nothing. Without a device it stays silent after one log line.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<int, ClipSounds> clips = new();
     private readonly Dictionary<int, Voice> voices = new();
+    private LoopMixer? loops;
     private int nextVoice;
 
     private RaylibAudioOutput(bool available) => IsAvailable = available;
@@ -35,24 +37,32 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         var id = ++nextVoice;
         if (!IsAvailable || clip.samples == 0) return id;
+        if (loop)
+        {
+            loops ??= LoopMixer.Open();
+            loops.Start(id, clip, settings);
+            return id;
+        }
         var sounds = ClipFor(clip);
         var sound = sounds.Rent();
         Apply(sound, settings);
         Raylib_cs.Raylib.PlaySound(sound);
-        voices[id] = new Voice(clip.Id, sound, loop);
+        voices[id] = new Voice(clip.Id, sound);
         return id;
     }
 
+    /// <summary>Clips uploaded to the device (one-shots only: loops are read where they are).</summary>
+    public int UploadedClips => clips.Count;
+
     public void Update(int voice, AudioVoiceSettings settings)
     {
-        if (!voices.TryGetValue(voice, out var v)) return;
-        Apply(v.Sound, settings);
-        // Raylib sounds do not loop by themselves: start a looping voice again once it has run out.
-        if (v.Loop && !Raylib_cs.Raylib.IsSoundPlaying(v.Sound)) Raylib_cs.Raylib.PlaySound(v.Sound);
+        if (voices.TryGetValue(voice, out var v)) Apply(v.Sound, settings);
+        else loops?.Update(voice, settings);
     }
 
     public void Stop(int voice)
     {
+        loops?.Stop(voice);
         if (!voices.Remove(voice, out var v)) return;
         Raylib_cs.Raylib.StopSound(v.Sound);
         if (clips.TryGetValue(v.ClipId, out var sounds)) sounds.Return(v.Sound);
@@ -62,8 +72,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         Raylib_cs.Raylib.SetSoundVolume(sound, Math.Clamp(s.Volume, 0f, 1f));
         Raylib_cs.Raylib.SetSoundPitch(sound, Math.Clamp(s.Pitch, 0.01f, 4f));
-        // Raylib's pan runs 0..1 with 0.5 in the middle.
-        Raylib_cs.Raylib.SetSoundPan(sound, Math.Clamp(0.5f + 0.5f * s.Pan, 0f, 1f));
+        // Raylib's pan runs 0..1 with 0.5 in the middle and 1 fully left (its mixer gives the pan value to the left channel).
+        Raylib_cs.Raylib.SetSoundPan(sound, Math.Clamp(0.5f - 0.5f * s.Pan, 0f, 1f));
     }
 
     private ClipSounds ClipFor(AudioClip clip)
@@ -91,12 +101,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         foreach (var v in voices.Values) Raylib_cs.Raylib.StopSound(v.Sound);
         voices.Clear();
+        loops?.Dispose();
+        loops = null;
         foreach (var c in clips.Values) c.Dispose();
         clips.Clear();
         if (IsAvailable) Raylib_cs.Raylib.CloseAudioDevice();
     }
 
-    private readonly record struct Voice(int ClipId, Sound Sound, bool Loop);
+    private readonly record struct Voice(int ClipId, Sound Sound);
 
     /// <summary>The uploaded clip and its aliases: one per voice sounding at once, reused when free.</summary>
     private sealed class ClipSounds(Sound baseSound) : IDisposable

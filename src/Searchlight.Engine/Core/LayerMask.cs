@@ -1,22 +1,19 @@
 namespace Searchlight.Engine;
 
-/// <summary>The named layer table (indices 0..31) and masks built from it.</summary>
+/// <summary>
+/// The named layer table (indices 0..31) and masks built from it. The engine names its own built-in layers;
+/// a game names the rest with <see cref="Define"/> when its assembly loads.
+/// </summary>
 public readonly record struct LayerMask(int value)
 {
     public const int Default = 0;
     public const int TransparentFX = 1;
     public const int IgnoreRaycast = 2;
-    /// <summary>Solid level geometry.</summary>
-    public const int Level = 3;
     public const int Water = 4;
     public const int UI = 5;
-    public const int Land = 6;
-    public const int Player = 7;
-    public const int Default2 = 8;
-    public const int Item = 9;
-    public const int Effect = 10;
 
     private static readonly string[] Names = BuildNames();
+    private static readonly Lock Gate = new();
 
     /// <summary>A mask with every layer.</summary>
     public static LayerMask Everything => new(~0);
@@ -26,6 +23,22 @@ public readonly record struct LayerMask(int value)
     public static implicit operator LayerMask(int value) => new(value);
 
     public bool Contains(int layer) => (value & (1 << layer)) != 0;
+
+    /// <summary>Names layer <paramref name="layer"/>; the same name twice is fine, a different one for a named layer is a mistake.</summary>
+    public static void Define(int layer, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        lock (Gate)
+        {
+            if (Names[layer].Length > 0 && Names[layer] != name)
+                throw new InvalidOperationException($"Layer {layer} is already named \"{Names[layer]}\".");
+            var other = Array.IndexOf(Names, name);
+            if (other >= 0 && other != layer) throw new InvalidOperationException($"\"{name}\" already names layer {other}.");
+            Names[layer] = name;
+        }
+    }
 
     /// <summary>Index of the named layer, or -1.</summary>
     public static int NameToLayer(string name) => Array.IndexOf(Names, name);
@@ -58,14 +71,8 @@ public readonly record struct LayerMask(int value)
         names[Default] = "Default";
         names[TransparentFX] = "TransparentFX";
         names[IgnoreRaycast] = "Ignore Raycast";
-        names[Level] = "Level";
         names[Water] = "Water";
         names[UI] = "UI";
-        names[Land] = "Land";
-        names[Player] = "Player";
-        names[Default2] = "Default2";
-        names[Item] = "Item";
-        names[Effect] = "Effect";
         return names;
     }
 }

@@ -18,14 +18,12 @@ public sealed record NavBakeSettings
     /// <summary>Steepest walkable ground, in degrees.</summary>
     public float MaxSlopeDegrees { get; init; } = 45f;
 
-    /// <summary>Layers whose tops are ground ("Land").</summary>
-    public int WalkableMask { get; init; } = 1 << LayerMask.Land;
+    /// <summary>Layers whose tops are ground.</summary>
+    public required int WalkableMask { get; init; }
 
-    /// <summary>Solid layers that block an agent ("Default" and level geometry).</summary>
-    public int ObstacleMask { get; init; } = (1 << LayerMask.Default) | (1 << LayerMask.Level);
+    /// <summary>Solid layers that block an agent.</summary>
+    public required int ObstacleMask { get; init; }
 
     /// <summary>Ground levels kept per cell (bridges, floors of a building).</summary>
     public int MaxLevelsPerCell { get; init; } = 4;
-
-    public static NavBakeSettings Default { get; } = new();
 }

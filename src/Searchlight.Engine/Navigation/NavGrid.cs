@@ -73,9 +73,9 @@ public sealed class NavGrid
     /// Bakes the region from the physics world: downward rays find ground tops on <see cref="NavBakeSettings.WalkableMask"/>,
     /// and a node stays only where a cylinder of the agent's radius, from step height to agent height, meets no obstacle.
     /// </summary>
-    public static NavGrid Bake(PhysicsWorld physics, Bounds region, NavBakeSettings? settings = null)
+    public static NavGrid Bake(PhysicsWorld physics, Bounds region, NavBakeSettings settings)
     {
-        settings ??= NavBakeSettings.Default;
+        ArgumentNullException.ThrowIfNull(settings);
         if (!(settings.CellSize > 0f) || settings.AgentRadius < 0f || settings.AgentHeight <= settings.StepHeight)
             throw new ArgumentException("Cell size must be positive and the agent taller than its step height.", nameof(settings));
         physics.SyncTransforms();

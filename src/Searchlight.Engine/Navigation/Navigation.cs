@@ -17,7 +17,7 @@ public sealed class Navigation : ISceneSystem
     public event Action? GridChanged;
 
     /// <summary>Bakes the region from the scene's colliders and makes it the current grid.</summary>
-    public NavGrid Bake(Bounds region, NavBakeSettings? settings = null)
+    public NavGrid Bake(Bounds region, NavBakeSettings settings)
     {
         grid = NavGrid.Bake(scene.GetSystem<PhysicsWorld>(), region, settings);
         GridChanged?.Invoke();

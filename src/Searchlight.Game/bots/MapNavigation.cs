@@ -13,6 +13,8 @@ public static class MapNavigation
         AgentRadius = 0.35f,
         AgentHeight = 1.4f,
         StepHeight = 0.45f,
+        WalkableMask = 1 << GameLayers.Land,
+        ObstacleMask = (1 << LayerMask.Default) | (1 << GameLayers.Level),
     };
 
     /// <summary>The region covered: every land collider of the map, with a margin.</summary>

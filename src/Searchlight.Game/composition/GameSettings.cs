@@ -99,11 +99,16 @@ public sealed class GameSettings
     /// <summary>The settings of the calling game thread's engine (defaults when none were set up).</summary>
     public static GameSettings Current => EngineContext.HasCurrent ? EngineContext.Current.Services.Get<GameSettings>() ?? Defaults : Defaults;
 
-    /// <summary>Applies the environment's overrides of the service settings.</summary>
+    /// <summary>Applies the environment's overrides of the service settings; throws <see cref="FormatException"/> with a one-line message for a nickname address that is not http(s).</summary>
     public GameSettings WithEnvironment()
     {
         if (Environment.GetEnvironmentVariable(ServerKeyVariable) is { Length: > 0 } key) ServerKey = key;
-        if (Environment.GetEnvironmentVariable(DatabaseUrlVariable) is { Length: > 0 } url) DatabaseURL = url;
+        if (Environment.GetEnvironmentVariable(DatabaseUrlVariable) is { Length: > 0 } url)
+        {
+            if (!NicknameClient.IsServiceAddress(url))
+                throw new FormatException($"{DatabaseUrlVariable} must be an http:// or https:// address of the nickname service, got '{url}'");
+            DatabaseURL = url;
+        }
         if (Environment.GetEnvironmentVariable(AdvertAppIdVariable) is { Length: > 0 } adApp) AdvertAppId = adApp;
         if (Environment.GetEnvironmentVariable(AdvertUnitIdVariable) is { Length: > 0 } adUnit) AdvertRewardedUnitId = adUnit;
         return this;

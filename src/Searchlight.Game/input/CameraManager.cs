@@ -48,7 +48,7 @@ public sealed class CameraManager : Behaviour
     public Transform? AL;
 
     /// <summary>Layers the listener ray can hit.</summary>
-    public LayerMask SoundLayer = LayerMask.Of(LayerMask.Default, LayerMask.Level, LayerMask.Land, LayerMask.Player);
+    public LayerMask SoundLayer = LayerMask.Of(LayerMask.Default, GameLayers.Level, GameLayers.Land, GameLayers.Player);
 
     /// <summary>The current time of day (2 = night).</summary>
     public int NightType;

@@ -53,8 +53,8 @@ public static class EffectLooks
     {
         var effect = Effect<RunnerTeleport>(scene, "Runner_Teleport");
         effect.AS = LookKit.Sound(effect.gameObject, EffectSounds.Teleport);
-        var swirl = LookKit.Node(scene, effect.transform, "Swirl", Vector3.Zero, LayerMask.Effect);
-        LookKit.Part(scene, swirl.transform, "Ring", LookKit.Ring(0.6f, 0.06f, 16), new Color(0.7f, 0.35f, 1f), new Vector3(0f, 0.05f, 0f), null, 0.8f, LayerMask.Effect);
+        var swirl = LookKit.Node(scene, effect.transform, "Swirl", Vector3.Zero, GameLayers.Effect);
+        LookKit.Part(scene, swirl.transform, "Ring", LookKit.Ring(0.6f, 0.06f, 16), new Color(0.7f, 0.35f, 1f), new Vector3(0f, 0.05f, 0f), null, 0.8f, GameLayers.Effect);
         LookKit.Sparkle(scene, swirl.transform, "Column", new Color(0.75f, 0.45f, 1f), new Vector3(0f, 0.4f, 0f), 40f, 0.1f, 0.5f, 1.5f);
         swirl.AddComponent<ItemSpin>().bobHeight = 0f;
         effect.Effect = swirl;
@@ -70,8 +70,8 @@ public static class EffectLooks
         arrow.AS = LookKit.Sound(root, EffectSounds.Find);
         var red = new Color(1f, 0.3f, 0.25f);
         // Points along +Z, the way the arrow turns to face its runner.
-        LookKit.Part(scene, root.transform, "Head", MeshBuilder.Cone(0.12f, 0.25f, 4), red, new Vector3(0f, 0f, 0.1f), new Vector3(90f, 0f, 0f), 0.7f, LayerMask.Effect);
-        LookKit.Part(scene, root.transform, "Shaft", MeshBuilder.Box(new Vector3(0.05f, 0.05f, 0.25f)), red, new Vector3(0f, 0f, -0.02f), null, 0.7f, LayerMask.Effect);
+        LookKit.Part(scene, root.transform, "Head", MeshBuilder.Cone(0.12f, 0.25f, 4), red, new Vector3(0f, 0f, 0.1f), new Vector3(90f, 0f, 0f), 0.7f, GameLayers.Effect);
+        LookKit.Part(scene, root.transform, "Shaft", MeshBuilder.Box(new Vector3(0.05f, 0.05f, 0.25f)), red, new Vector3(0f, 0f, -0.02f), null, 0.7f, GameLayers.Effect);
         return root;
     }
 
@@ -135,7 +135,7 @@ public static class EffectLooks
     {
         var root = Root(scene, "OilStep");
         var step = root.AddComponent<OilStep>();
-        var go = LookKit.Node(scene, root.transform, "Prints", Vector3.Zero, LayerMask.Effect);
+        var go = LookKit.Node(scene, root.transform, "Prints", Vector3.Zero, GameLayers.Effect);
         var ps = go.AddComponent<ParticleEmitter>();
         ps.rateOverTime = 4f;
         ps.maxParticles = 24;
@@ -217,10 +217,10 @@ public static class EffectLooks
 
     private static void BombModel(Scene scene, Transform parent, float scale)
     {
-        var model = LookKit.Node(scene, parent, "Model", Vector3.Zero, LayerMask.Effect);
+        var model = LookKit.Node(scene, parent, "Model", Vector3.Zero, GameLayers.Effect);
         model.transform.localScale = new Vector3(scale, scale, scale);
-        LookKit.Part(scene, model.transform, "Ball", MeshBuilder.Sphere(0.24f, 12, 8), new Color(0.12f, 0.12f, 0.15f), Vector3.Zero, null, 0.05f, LayerMask.Effect);
-        LookKit.Part(scene, model.transform, "Fuse", MeshBuilder.Cylinder(0.02f, 0.14f, 6), new Color(0.8f, 0.7f, 0.5f), new Vector3(0f, 0.3f, 0f), null, 0.1f, LayerMask.Effect);
+        LookKit.Part(scene, model.transform, "Ball", MeshBuilder.Sphere(0.24f, 12, 8), new Color(0.12f, 0.12f, 0.15f), Vector3.Zero, null, 0.05f, GameLayers.Effect);
+        LookKit.Part(scene, model.transform, "Fuse", MeshBuilder.Cylinder(0.02f, 0.14f, 6), new Color(0.8f, 0.7f, 0.5f), new Vector3(0f, 0.3f, 0f), null, 0.1f, GameLayers.Effect);
         LookKit.Sparkle(scene, model.transform, "Spark", new Color(1f, 0.7f, 0.2f), new Vector3(0f, 0.38f, 0f), 20f, 0.08f, 0.03f, 0.5f);
     }
 }

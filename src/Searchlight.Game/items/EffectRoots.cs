@@ -7,7 +7,7 @@ namespace Searchlight.Game;
 internal static class EffectRoots
 {
     /// <summary>An empty root on the effect layer.</summary>
-    public static GameObject Root(Scene scene, string name) => new(scene, name) { layer = LayerMask.Effect };
+    public static GameObject Root(Scene scene, string name) => new(scene, name) { layer = GameLayers.Effect };
 
     /// <summary>An effect root carrying its behaviour.</summary>
     public static T Effect<T>(Scene scene, string name) where T : Component, new() => Root(scene, name).AddComponent<T>();
@@ -32,7 +32,7 @@ internal static class EffectRoots
     public static T Humming<T>(Scene scene, string name, string clip) where T : HummingSearcherEffect, new()
     {
         var effect = Effect<T>(scene, name);
-        var audio = LookKit.Node(scene, effect.transform, "Audio", Vector3.Zero, LayerMask.Effect);
+        var audio = LookKit.Node(scene, effect.transform, "Audio", Vector3.Zero, GameLayers.Effect);
         LookKit.Sound(audio, clip);
         effect.Audio = audio.transform;
         return effect;

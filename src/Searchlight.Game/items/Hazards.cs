@@ -16,7 +16,7 @@ public static class Hazards
     public static GameObject AttachLamp(GameObject lamp)
     {
         var scene = lamp.Scene;
-        var cone = LookKit.Node(scene, lamp.transform, "LampLight", Vector3.Zero, LayerMask.Effect);
+        var cone = LookKit.Node(scene, lamp.transform, "LampLight", Vector3.Zero, GameLayers.Effect);
         cone.AddComponent<SnapToGround>();
         var mesh = MeshBuilder.Cone(LampRadius, LampHeight, 12);
         var trigger = cone.AddComponent<MeshCollider>();
@@ -26,8 +26,8 @@ public static class Hazards
         cone.AddComponent<LampBlinker>();
         LookKit.Halo(scene, cone.transform, "Beam", mesh, new Color(1f, 0.92f, 0.6f, 0.035f), Vector3.Zero);
         LookKit.Halo(scene, cone.transform, "Pool", MeshBuilder.Cylinder(LampRadius, 0.02f, 20), new Color(1f, 0.9f, 0.55f, 0.07f), new Vector3(0f, 0.04f, 0f));
-        LookKit.Part(scene, cone.transform, "Bulb", MeshBuilder.Sphere(0.18f, 8, 6), new Color(1f, 0.95f, 0.7f), new Vector3(0f, LampHeight, 0f), null, 1f, LayerMask.Effect);
-        var light = LookKit.Node(scene, cone.transform, "Glow", new Vector3(0f, LampHeight, 0f), LayerMask.Effect).AddComponent<Light>();
+        LookKit.Part(scene, cone.transform, "Bulb", MeshBuilder.Sphere(0.18f, 8, 6), new Color(1f, 0.95f, 0.7f), new Vector3(0f, LampHeight, 0f), null, 1f, GameLayers.Effect);
+        var light = LookKit.Node(scene, cone.transform, "Glow", new Vector3(0f, LampHeight, 0f), GameLayers.Effect).AddComponent<Light>();
         light.type = LightType.Point;
         light.range = LampRadius * 2f;
         light.intensity = 1.2f;
@@ -39,7 +39,7 @@ public static class Hazards
     public static GameObject AttachOil(GameObject oil)
     {
         var scene = oil.Scene;
-        var zone = LookKit.Node(scene, oil.transform, "OilTrigger", Vector3.Zero, LayerMask.Effect);
+        var zone = LookKit.Node(scene, oil.transform, "OilTrigger", Vector3.Zero, GameLayers.Effect);
         zone.AddComponent<SnapToGround>();
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
@@ -47,7 +47,7 @@ public static class Hazards
         box.center = new Vector3(0f, 0.3f, 0f);
         var puddle = zone.AddComponent<Oil>();
         puddle.AS = LookKit.Sound(zone, EffectSounds.Oil);
-        LookKit.Part(scene, zone.transform, "Sheen", MeshBuilder.Cylinder(1f, 0.01f, 16), new Color(0.08f, 0.06f, 0.12f, 0.55f), new Vector3(0f, 0.03f, 0f), null, 0.1f, LayerMask.Effect);
+        LookKit.Part(scene, zone.transform, "Sheen", MeshBuilder.Cylinder(1f, 0.01f, 16), new Color(0.08f, 0.06f, 0.12f, 0.55f), new Vector3(0f, 0.03f, 0f), null, 0.1f, GameLayers.Effect);
         return oil;
     }
 }

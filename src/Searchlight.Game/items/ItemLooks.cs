@@ -21,7 +21,7 @@ public static class ItemLooks
     public static GameObject BuildRunnerItem(Scene scene, RunnerItemType type)
     {
         var chest = type == RunnerItemType.Chest;
-        var root = new GameObject(scene, "Item_Runner_" + type) { layer = LayerMask.Item, tag = chest ? "Chest" : "Item" };
+        var root = new GameObject(scene, "Item_Runner_" + type) { layer = GameLayers.Item, tag = chest ? "Chest" : "Item" };
         if (chest)
         {
             var box = root.AddComponent<BoxCollider>();
@@ -39,14 +39,14 @@ public static class ItemLooks
         var pick = root.AddComponent<Item_Runner_Pick>();
         pick.Type = type;
 
-        var model = LookKit.Node(scene, root.transform, "Objects", new Vector3(0f, chest ? 0f : 0.55f, 0f), LayerMask.Item);
+        var model = LookKit.Node(scene, root.transform, "Objects", new Vector3(0f, chest ? 0f : 0.55f, 0f), GameLayers.Item);
         if (!chest)
         {
             // Seen from the runner's camera high above, so a little larger than life.
             model.transform.localScale = new Vector3(1.4f, 1.4f, 1.4f);
             model.AddComponent<ItemSpin>();
         }
-        var effects = LookKit.Node(scene, root.transform, "Effects", Vector3.Zero, LayerMask.Effect);
+        var effects = LookKit.Node(scene, root.transform, "Effects", Vector3.Zero, GameLayers.Effect);
         pick.Effects = effects;
         var (colour, build) = RunnerModel(type);
         build(scene, model.transform);
@@ -58,17 +58,17 @@ public static class ItemLooks
     /// <summary>A searcher pick-up of <paramref name="type"/> (0..5), floating where searchers fly.</summary>
     public static GameObject BuildSearcherItem(Scene scene, SearcherItemType type)
     {
-        var root = new GameObject(scene, "Item_Searcher_" + type) { layer = LayerMask.Item, tag = "SearcherItem" };
+        var root = new GameObject(scene, "Item_Searcher_" + type) { layer = GameLayers.Item, tag = "SearcherItem" };
         var sphere = root.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
         sphere.radius = SearcherTapRadius;
         var pick = root.AddComponent<Item_Searcher_Pick>();
         pick.Type = type;
-        var model = LookKit.Node(scene, root.transform, "Objects", Vector3.Zero, LayerMask.Item);
+        var model = LookKit.Node(scene, root.transform, "Objects", Vector3.Zero, GameLayers.Item);
         model.transform.localScale = new Vector3(1.6f, 1.6f, 1.6f);
         model.AddComponent<ItemSpin>().bobHeight = 0.15f;
         pick.Objects = model;
-        var effects = LookKit.Node(scene, root.transform, "Effects", Vector3.Zero, LayerMask.Effect);
+        var effects = LookKit.Node(scene, root.transform, "Effects", Vector3.Zero, GameLayers.Effect);
         pick.Effects = effects;
         var (colour, build) = SearcherModel(type);
         build(scene, model.transform);
@@ -140,7 +140,7 @@ public static class ItemLooks
     {
         var violet = new Color(0.7f, 0.35f, 1f);
         LookKit.Part(s, t, "Ring", LookKit.Ring(0.27f, 0.07f, 12), violet, Vector3.Zero, new Vector3(90f, 0f, 0f), 0.6f);
-        LookKit.Halo(s, t, "Core", MeshBuilder.Cylinder(0.22f, 0.02f, 12), new Color(0.8f, 0.6f, 1f, 0.45f), Vector3.Zero, new Vector3(90f, 0f, 0f), LayerMask.Item);
+        LookKit.Halo(s, t, "Core", MeshBuilder.Cylinder(0.22f, 0.02f, 12), new Color(0.8f, 0.6f, 1f, 0.45f), Vector3.Zero, new Vector3(90f, 0f, 0f), GameLayers.Item);
     }
 
     private static void Ghost(Scene s, Transform t)

@@ -31,7 +31,7 @@ public sealed class LampBlinker : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.layer != LayerMask.Player) return;
+        if (other.gameObject.layer != GameLayers.Player) return;
         var runner = other.GetComponentInParent<Player>();
         if (runner is not { Runner: true, Character: { } body }) return;
         body.Reveal(0.35f, 0.3f, 0.5f);

@@ -17,7 +17,7 @@ public static class LookKit
 
     /// <summary>A drawn part; <paramref name="glow"/> is how much of its colour it gives off by itself.</summary>
     public static GameObject Part(Scene scene, Transform parent, string name, Mesh mesh, Color color, Vector3 at,
-        Vector3? euler = null, float glow = 0.35f, int layer = LayerMask.Item)
+        Vector3? euler = null, float glow = 0.35f, int layer = GameLayers.Item)
     {
         var go = Node(scene, parent, name, at, layer);
         if (euler is { } e) go.transform.localRotation = Quaternion.Euler(e);
@@ -34,7 +34,7 @@ public static class LookKit
 
     /// <summary>A see-through part that adds light (halos, bubbles, flashes).</summary>
     public static GameObject Halo(Scene scene, Transform parent, string name, Mesh mesh, Color color, Vector3 at,
-        Vector3? euler = null, int layer = LayerMask.Effect)
+        Vector3? euler = null, int layer = GameLayers.Effect)
     {
         var go = Part(scene, parent, name, mesh, color, at, euler, 0f, layer);
         var material = go.GetComponent<MeshRenderer>()!.material;
@@ -48,7 +48,7 @@ public static class LookKit
 
     /// <summary>A steady emitter of soft glowing dots around its object.</summary>
     public static ParticleEmitter Sparkle(Scene scene, Transform parent, string name, Color color, Vector3 at,
-        float rate, float size, float radius, float rise = 0.4f, int layer = LayerMask.Effect)
+        float rate, float size, float radius, float rise = 0.4f, int layer = GameLayers.Effect)
     {
         var go = Node(scene, parent, name, at, layer);
         var ps = go.AddComponent<ParticleEmitter>();
@@ -71,7 +71,7 @@ public static class LookKit
 
     /// <summary>A one-off burst in every direction, played when asked.</summary>
     public static ParticleEmitter Burst(Scene scene, Transform parent, string name, Color color, Vector3 at, int count,
-        float speed, float size, float life, float gravity = 0f, int layer = LayerMask.Effect)
+        float speed, float size, float life, float gravity = 0f, int layer = GameLayers.Effect)
     {
         var go = Node(scene, parent, name, at, layer);
         var ps = go.AddComponent<ParticleEmitter>();

@@ -32,7 +32,7 @@ public sealed class ObjectBomb : Behaviour, IThrownBomb
     {
         if (exploded) return;
         var layer = other.gameObject.layer;
-        if (layer != LayerMask.Land && layer != LayerMask.Default) return;
+        if (layer != GameLayers.Land && layer != LayerMask.Default) return;
         exploded = true;
         if (MainManager.HasMM) MainManager.MM.Pool.TakeExplosion(transform.position, PvID);
         GameObject.Destroy(gameObject);

@@ -12,7 +12,7 @@ public sealed class SnapToGround : Behaviour
     protected override void Start()
     {
         var from = transform.position + new Vector3(0f, 0.5f, 0f);
-        var ground = LayerMask.Of(LayerMask.Land);
+        var ground = LayerMask.Of(GameLayers.Land);
         if (Physics.Raycast(from, Vector3.down, out var hit, searchDepth, ground))
             transform.position = new Vector3(transform.position.X, hit.point.Y, transform.position.Z);
     }

@@ -24,13 +24,13 @@ public static class MapBuilder
         map.Item_Searcher = Group(scene, root, "Item_Searcher");
         map.Map_Object = Group(scene, root, "Map_Object");
 
-        foreach (var piece in def.Land) AddPrimitive(scene, map.Land, piece, LayerMask.Land);
-        foreach (var piece in def.Statics) AddPrimitive(scene, map.Statics, piece, LayerMask.Level);
-        foreach (var piece in def.Dynamic) AddPrimitive(scene, map.Dynamic, piece, LayerMask.Level);
+        foreach (var piece in def.Land) AddPrimitive(scene, map.Land, piece, GameLayers.Land);
+        foreach (var piece in def.Statics) AddPrimitive(scene, map.Statics, piece, GameLayers.Level);
+        foreach (var piece in def.Dynamic) AddPrimitive(scene, map.Dynamic, piece, GameLayers.Level);
         if (def.MapBlock.Count > 0)
         {
             var block = Group(scene, root, "MapBlock");
-            foreach (var piece in def.MapBlock) AddPrimitive(scene, block, piece, LayerMask.Level);
+            foreach (var piece in def.MapBlock) AddPrimitive(scene, block, piece, GameLayers.Level);
             map.MapBlock = block.gameObject;
         }
 
@@ -74,7 +74,7 @@ public static class MapBuilder
     /// <summary>One primitive (or a group of parts) under <paramref name="parent"/>.</summary>
     public static GameObject AddPrimitive(Scene scene, Transform parent, MapPrimitive piece, int layer)
     {
-        var go = new GameObject(scene, piece.Name ?? piece.Shape) { layer = piece.Solid ? layer : LayerMask.Default2 };
+        var go = new GameObject(scene, piece.Name ?? piece.Shape) { layer = piece.Solid ? layer : GameLayers.Default2 };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = V(piece.Pos);
         if (piece.Rot is { } rot) go.transform.localRotation = Quaternion.Euler(V(rot));

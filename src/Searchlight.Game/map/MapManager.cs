@@ -22,7 +22,7 @@ public sealed class MapManager : Behaviour
     public MapInfo? CurrentMapInfo;
 
     /// <summary>Layers the random-area spawn ray can hit.</summary>
-    public LayerMask ItemSpawnXYMask = LayerMask.Of(LayerMask.Default, LayerMask.Level, LayerMask.Land);
+    public LayerMask ItemSpawnXYMask = LayerMask.Of(LayerMask.Default, GameLayers.Level, GameLayers.Land);
 
     /// <summary>Map numbers drawn for rooms of 8 or fewer users.</summary>
     public int[] LowMap = MapLibrary.LowMap;
@@ -205,7 +205,7 @@ public sealed class MapManager : Behaviour
         var x = GameRandom.Range(R, MathF.Min(p1.X, p0.X), MathF.Max(p1.X, p0.X));
         var z = GameRandom.Range(R, MathF.Min(p1.Z, p0.Z), MathF.Max(p1.Z, p0.Z));
         if (Physics.Raycast(new Vector3(x, p0.Y + 21f, z), Vector3.down, out var hit, 25f, ItemSpawnXYMask)
-            && hit.collider.gameObject.layer == LayerMask.Land)
+            && hit.collider.gameObject.layer == GameLayers.Land)
             return new Vector3(x, p0.Y + 1.5f, z);
         return RandomSpawnPoint(true);
     }

@@ -30,9 +30,9 @@ public static class MapTemplates
         {
             var map = def;
             templates.Register(MapPath(map.Number), scene => MapBuilder.Build(scene, map));
-            templates.Register(LampPath(map.Number), scene => Hazards.AttachLamp(Prop(scene, map, "Lamp", map.Lamp, LayerMask.Level)));
+            templates.Register(LampPath(map.Number), scene => Hazards.AttachLamp(Prop(scene, map, "Lamp", map.Lamp, GameLayers.Level)));
             templates.Register(BushPath(map.Number), scene => Prop(scene, map, "Bush", map.Bush, LayerMask.Default));
-            templates.Register(OilPath(map.Number), scene => Hazards.AttachOil(Prop(scene, map, "Oil", map.Oil, LayerMask.Default2)));
+            templates.Register(OilPath(map.Number), scene => Hazards.AttachOil(Prop(scene, map, "Oil", map.Oil, GameLayers.Default2)));
         }
     }
 

@@ -295,7 +295,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     {
         if (!isMine || !Runner) return;
         var layer = other.gameObject.layer;
-        overlapping = layer is LayerMask.Default or LayerMask.Level;
+        overlapping = layer is LayerMask.Default or GameLayers.Level;
     }
 
     protected override void OnTriggerExit(Collider other)

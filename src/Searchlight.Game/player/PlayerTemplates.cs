@@ -47,7 +47,7 @@ public static class PlayerTemplates
     /// <summary>A runner: body, collider, overlap sensor, name tag, gauge, markers and sounds.</summary>
     public static GameObject BuildRunner(Scene scene, bool bot)
     {
-        var root = new GameObject(scene, bot ? "Runner_AI" : "Runner_Player") { layer = LayerMask.Player, tag = "Player" };
+        var root = new GameObject(scene, bot ? "Runner_AI" : "Runner_Player") { layer = GameLayers.Player, tag = "Player" };
         var rb = root.AddComponent<Rigidbody>();
         rb.freezeRotation = true;
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -56,7 +56,7 @@ public static class PlayerTemplates
         capsule.center = new Vector3(0f, 0.65f, 0f);
 
         // A small sensor in the middle of the body: it only touches walls when the body is stuck in them.
-        var sensor = Child(scene, root, "Overlap", LayerMask.Player);
+        var sensor = Child(scene, root, "Overlap", GameLayers.Player);
         sensor.transform.localPosition = new Vector3(0f, 0.65f, 0f);
         var sphere = sensor.AddComponent<SphereCollider>();
         sphere.radius = 0.15f;
@@ -79,7 +79,7 @@ public static class PlayerTemplates
         player.Jump = root.AddComponent<PlayerSound>();
         player.PlayerNameText = NameTag(scene, root, new Vector3(0f, 1.8f, 0f));
 
-        var gauge = Child(scene, root, "Gauge", LayerMask.Player);
+        var gauge = Child(scene, root, "Gauge", GameLayers.Player);
         gauge.transform.localPosition = new Vector3(0f, 2.15f, 0f);
         player.SR = gauge.AddComponent<WorldSprite>();
         player.SR.size = new Vector2(0f, 1f);
@@ -137,7 +137,7 @@ public static class PlayerTemplates
 
     private static GameObject Marker(Scene scene, GameObject root, string name, Vector3 at, Color colour)
     {
-        var go = Child(scene, root, name, LayerMask.Effect);
+        var go = Child(scene, root, name, GameLayers.Effect);
         go.transform.localPosition = at;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = MeshBuilder.Sphere(0.12f, 8, 6);

@@ -24,7 +24,7 @@ public sealed class Player_Searcher : Behaviour
     public Player PC = null!;
 
     /// <summary>Layers that sweep rays and the tap ray can hit.</summary>
-    public LayerMask _cullingMask = LayerMask.Of(LayerMask.Default, LayerMask.Level, LayerMask.Land, LayerMask.Player, LayerMask.Item);
+    public LayerMask _cullingMask = LayerMask.Of(LayerMask.Default, GameLayers.Level, GameLayers.Land, GameLayers.Player, GameLayers.Item);
 
     /// <summary>Beam occlusion helper; removed on the controlling client.</summary>
     public Behaviour? LightDynamicOcclusion;
@@ -275,7 +275,7 @@ public sealed class Player_Searcher : Behaviour
             var axis = i < slice1 ? up : i < slice2 ? right : i < slice3 ? diagonalUp : diagonalDown;
             var direction = Quaternion.AngleAxis(angle, axis) * forward;
             if (Physics.Raycast(origin, direction, out var hit, rayRange, _cullingMask)
-                && hit.collider.gameObject.layer == LayerMask.Player
+                && hit.collider.gameObject.layer == GameLayers.Player
                 && hit.collider.GetComponentInParent<Player>() is { Runner: true, Character: not null } runner)
             {
                 onRunner(runner);

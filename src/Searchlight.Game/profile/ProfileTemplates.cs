@@ -16,7 +16,7 @@ public static class ProfileTemplates
     /// <summary>"Player/Tail": a trail shaped by its loader when the searcher's look is applied.</summary>
     internal static GameObject BuildTail(Scene scene)
     {
-        var root = new GameObject(scene, "Tail") { layer = LayerMask.Player };
+        var root = new GameObject(scene, "Tail") { layer = GameLayers.Player };
         var trail = root.AddComponent<TrailRenderer>();
         trail.startWidth = 0.12f;
         trail.endWidth = 0f;

@@ -12,6 +12,29 @@ public static class ChatRules
     /// <summary>Most names on the block list.</summary>
     public const int BlockListMax = 16;
 
+    /// <summary>Colour code of a muted player's item in the block popup.</summary>
+    public const string MutedItemColor = "[FF0000]";
+
+    /// <summary>Colour code of an unmuted player's item in the block popup.</summary>
+    public const string UnmutedItemColor = "[FFFFFF]";
+
+    /// <summary>The name part of a block popup item, or null for the header, the spacer and anything else that names nobody.</summary>
+    /// <remarks>Matching against the whole item would let its colour code ("FFF") or the header's word mute a player of that name.</remarks>
+    public static string? BlockItemName(string? item)
+    {
+        if (item is null) return null;
+        foreach (var prefix in (ReadOnlySpan<string>)[MutedItemColor, UnmutedItemColor])
+        {
+            if (item.StartsWith(prefix, StringComparison.Ordinal)) return item[prefix.Length..];
+        }
+        return null;
+    }
+
+    /// <summary>The block list as stored: names joined by ":", leaving out any name that holds ":" and so could not be read back.</summary>
+    /// <remarks>New names cannot hold ":" (the nickname rules refuse it); only names from before that rule can, and muting them lasts for the session.</remarks>
+    public static string StoredBlockList(IEnumerable<string> names) =>
+        string.Join(Realtime.Nicknames.NickRules.ListSeparator, names.Where(n => !n.Contains(Realtime.Nicknames.NickRules.ListSeparator, StringComparison.Ordinal)));
+
     /// <summary>The channel a message is sent on: 0 lobby, 1 runner, 2 searcher.</summary>
     public static int ChannelOf(Team side) => side switch
     {

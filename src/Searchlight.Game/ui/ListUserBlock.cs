@@ -32,19 +32,20 @@ public sealed class ListUserBlock : Behaviour
         foreach (var p in Roster())
         {
             if (p.isMine) continue;
-            UP.AddItem((p.ChatBlock ? "[FF0000]" : "[FFFFFF]") + p.PlayerName);
+            UP.AddItem((p.ChatBlock ? ChatRules.MutedItemColor : ChatRules.UnmutedItemColor) + p.PlayerName);
         }
     }
 
-    /// <summary>Toggles muting of every roster player whose name occurs in <paramref name="selected"/>, stores the list, hides the popup.</summary>
+    /// <summary>Toggles muting of every roster player whose name occurs in the name part of <paramref name="selected"/>, stores the list, hides the popup.</summary>
     public void Block(string selected)
     {
         var mm = MainManager.MM;
         var list = mm.Data.BlockList;
+        var picked = ChatRules.BlockItemName(selected);
         foreach (var p in Roster())
         {
-            // An empty name would occur in every item.
-            if (p.PlayerName.Length == 0 || !selected.Contains(p.PlayerName, StringComparison.Ordinal)) continue;
+            // The header and the spacer name nobody; an empty name would occur in every item.
+            if (picked is null || p.PlayerName.Length == 0 || !picked.Contains(p.PlayerName, StringComparison.Ordinal)) continue;
             var wasMuted = p.ChatBlock;
             p.ChatBlock = !wasMuted;
             if (wasMuted)
@@ -60,7 +61,7 @@ public sealed class ListUserBlock : Behaviour
             }
             if (mm.Data.Store is { } store)
             {
-                store.SetString(StorageKeys.Block, string.Join(':', list));
+                store.SetString(StorageKeys.Block, ChatRules.StoredBlockList(list));
                 store.Save();
             }
         }

@@ -1,5 +1,6 @@
 using Searchlight.Engine;
 using Searchlight.Engine.UI;
+using Searchlight.Realtime.Nicknames;
 
 namespace Searchlight.Game;
 
@@ -13,7 +14,6 @@ public sealed class UI_Nickname : Behaviour
     public const int ChangePrice = 5000;
 
     public const int MinLength = 3;
-    public const int MaxLength = 14;
 
     /// <summary>An exchange with the service is running; further requests are ignored.</summary>
     public bool busy;
@@ -35,18 +35,19 @@ public sealed class UI_Nickname : Behaviour
     {
         var mm = MainManager.MM;
         name ??= "";
-        if (name.Length < MinLength)
+        if (name.Trim().Length < MinLength)
         {
             Info(mm, WordIDs.ui_nickname_length3);
             Click(mm);
             return;
         }
-        if (name.Length > MaxLength)
+        var check = NickRules.Check(name);
+        if (check.Refusal == NickRefusal.TooLong)
         {
             Click(mm);
             return;
         }
-        if (!IsAllowed(name, mm.UI.Filter))
+        if (!check.IsAccepted || (mm.UI.Filter?.HasBadWord(name) ?? false))
         {
             Info(mm, WordIDs.ui_nickname_not);
             Click(mm);
@@ -74,13 +75,10 @@ public sealed class UI_Nickname : Behaviour
         }
         busy = true;
         mm.UI.setLoading("", false);
-        Exchange = RunExchange(name, window, change);
+        // The trimmed form is what the service keeps, so it is what the device keeps too.
+        Exchange = RunExchange(check.Display, window, change);
         Click(mm);
     }
-
-    /// <summary>The name rules: no markup brackets and no listed word (length is checked by the caller's steps).</summary>
-    public static bool IsAllowed(string name, IChatFilter? filter)
-        => !name.Contains('[', StringComparison.Ordinal) && !name.Contains(']', StringComparison.Ordinal) && !(filter?.HasBadWord(name) ?? false);
 
     /// <summary>The window's close button.</summary>
     public void CloseWindowDestroy(GameObject window)
@@ -92,64 +90,65 @@ public sealed class UI_Nickname : Behaviour
     private async Task RunExchange(string name, GameObject window, bool change)
     {
         var url = StaticManager.DatabaseURL;
-        bool taken;
         try
         {
-            taken = await NicknameClient.IsTakenAsync(url, name);
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException)
-        {
+            var answer = await NicknameClient.CheckAsync(url, name);
+            if (answer is NickAnswer.Free)
+            {
+                if (!Alive()) return;
+                answer = await NicknameClient.AddAsync(url, name);
+            }
             if (!Alive()) return;
             var mm = MainManager.MM;
-            if (change)
+            switch (answer)
             {
-                Info(mm, WordIDs.error_connect);
-                busy = false;
+                case NickAnswer.Reserved:
+                    Accept(mm, name, window, change);
+                    break;
+                case NickAnswer.Taken:
+                    // Also when someone took it between our check and our add: the name is not ours, so nothing is kept.
+                    Info(mm, WordIDs.ui_nickname_exist);
+                    break;
+                case NickAnswer.Refused:
+                    Info(mm, WordIDs.ui_nickname_not);
+                    break;
+                case NickAnswer.Unreachable when change:
+                    Info(mm, WordIDs.error_connect);
+                    break;
+                default:
+                    // The service is out of reach: a new name is kept on this device, unreserved, so the player can play.
+                    Accept(mm, name, window, change: false);
+                    break;
             }
-            else
-            {
-                // The service is out of reach: the name is kept on this device and reserved on a later change.
-                mm.UI.ShowInfoBox(500, 210, "", Welcome(mm, name), null, "");
-                Store(mm, name);
-                mm.UI.inLoby();
-                busy = false;
-                GameObject.Destroy(window);
-            }
-            mm.UI.disLoading();
-            return;
         }
-        if (!Alive()) return;
-        var m = MainManager.MM;
-        if (taken)
+        catch (Exception e)
         {
-            Info(m, WordIDs.ui_nickname_exist);
-            busy = false;
-            m.UI.disLoading();
-            return;
+            // Whatever went wrong, the window must not stay stuck behind the loading line.
+            Engine.Diagnostics.Log.Warn("Nickname", "Exchange failed", ("error", e.Message));
+            if (Alive()) Info(MainManager.MM, WordIDs.error_connect);
         }
+        finally
+        {
+            busy = false;
+            // Also when the window was closed meanwhile: the loading line belongs to the shell, not to the window.
+            if (MainManager.HasMM) MainManager.MM.UI.disLoading();
+        }
+    }
+
+    private static void Accept(MainManager mm, string name, GameObject window, bool change)
+    {
         if (change)
         {
-            m.Data.AddCoin(-ChangePrice);
-            Info(m, WordIDs.ui_nick_change_ok);
+            mm.Data.AddCoin(-ChangePrice);
+            Info(mm, WordIDs.ui_nick_change_ok);
         }
         else
         {
-            m.UI.inLoby();
-            m.UI.ShowInfoBox(500, 210, "", Welcome(m, name), null, "");
+            mm.UI.inLoby();
+            mm.UI.ShowInfoBox(500, 210, "", Welcome(mm, name), null, "");
         }
-        Store(m, name);
-        busy = false;
-        try
-        {
-            await NicknameClient.AddAsync(url, name);
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
-        {
-            // The reservation is best effort: the name is already ours on this device.
-        }
-        if (!Alive()) return;
+        Store(mm, name);
         GameObject.Destroy(window);
-        MainManager.MM.UI.disLoading();
     }
 
     // The scene may have been unloaded (a region change) while the request was out.

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Unicode;
 using Microsoft.Extensions.Primitives;
 
 namespace Searchlight.Server.Nick;
@@ -12,6 +15,8 @@ public static class NickEndpoint
     public static async Task<IResult> HandleAsync(HttpContext context, INickStore store)
     {
         CancellationToken ct = context.RequestAborted;
+        if (!IsUtf8(context.Request.QueryString.Value))
+            return BadRequest("name is not valid UTF-8");
         IQueryCollection query = context.Request.Query;
         IFormCollection? form = null;
 
@@ -64,6 +69,32 @@ public static class NickEndpoint
             : StringValues.Empty;
         value = values.Count == 1 ? values[0] : null;
         return values.Count <= 1;
+    }
+
+    /// <summary>Whether the percent-escapes of the raw query decode to UTF-8.</summary>
+    /// <remarks>
+    /// Escapes that are not UTF-8 (a lone surrogate "%ED%A0%80", a stray "%FF", overlong forms) are left undecoded by the
+    /// query parser, so the name would arrive as the literal escape text; such a request is refused instead.
+    /// </remarks>
+    public static bool IsUtf8(string? rawQuery)
+    {
+        if (rawQuery is null || !rawQuery.Contains('%', StringComparison.Ordinal)) return true;
+        byte[] bytes = new byte[Encoding.UTF8.GetMaxByteCount(rawQuery.Length)];
+        var length = 0;
+        for (var i = 0; i < rawQuery.Length; i++)
+        {
+            char c = rawQuery[i];
+            if (c == '%' && i + 2 < rawQuery.Length && byte.TryParse(rawQuery.AsSpan(i + 1, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out byte escaped))
+            {
+                bytes[length++] = escaped;
+                i += 2;
+            }
+            else
+            {
+                length += Encoding.UTF8.GetBytes(rawQuery.AsSpan(i, 1), bytes.AsSpan(length));
+            }
+        }
+        return Utf8.IsValid(bytes.AsSpan(0, length));
     }
 
     private static IResult Text(string body) => Results.Text(body, "text/plain; charset=utf-8");

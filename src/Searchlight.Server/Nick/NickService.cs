@@ -66,12 +66,18 @@ public sealed class NickService : IAsyncDisposable
             // The default console lifetime would stop the web host on Ctrl-C or SIGTERM by itself, ahead of the
             // orderly shutdown of the whole service.
             builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+            var perAddress = new AddressConnectionLimiter(options.MaxConnectionsPerAddress);
             builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
             {
                 kestrel.AddServerHeader = false;
                 kestrel.Limits.MaxRequestBodySize = 4 * 1024;
                 kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-                kestrel.Listen(address, port);
+                // Bounded so that a flood of connections can never use up the file handles or memory the room
+                // service in the same process needs; idle and slow connections are closed soon.
+                kestrel.Limits.MaxConcurrentConnections = options.MaxConnections;
+                kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(options.KeepAliveSeconds);
+                kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(options.RequestHeadersSeconds);
+                kestrel.Listen(address, port, listen => listen.Use(perAddress.Wrap));
             });
             app = builder.Build();
             // Every request counts against its address, refusals and unknown paths too.

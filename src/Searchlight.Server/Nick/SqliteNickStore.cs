@@ -263,9 +263,10 @@ public sealed class SqliteNickStore : INickStore
                     // Columns: busy, pages in the log, pages copied back.
                     if (result.Read() && result.GetInt32(1) >= RestartLogPages) restartDue = true;
                 }
-                catch (SqliteException)
+                catch (Exception)
                 {
-                    // The writer's own restart keeps the log bounded until checkpoints work again.
+                    // Anything, not only database errors: an exception escaping this thread would end the whole
+                    // process, room service included. The writer's own restart keeps the log bounded meanwhile.
                     connection?.Dispose();
                     connection = null;
                 }

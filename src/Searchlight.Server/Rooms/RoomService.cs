@@ -225,7 +225,7 @@ public sealed class RoomService : IDisposable
         if (peer == null) return;
         double now = Real;
         var key = new RoomKey(hello.AppId, hello.GameVersion, hello.Region.ToLowerInvariant());
-        var session = new ClientSession(peer, key, hello.NickName,
+        var session = new ClientSession(peer, key, RoomNick.AtConnect(hello.NickName),
             new TokenBucket(options.MaxMessagesPerSecond, options.RateBurstSeconds, now),
             new TokenBucket(options.MaxBytesPerSecond, options.RateBurstSeconds, now))
         {
@@ -347,7 +347,8 @@ public sealed class RoomService : IDisposable
                 else outbox.Send(session, LeftRoomMessage.Instance);
                 break;
             case SetNickNameMessage n:
-                session.NickName = n.NickName;
+                if (RoomNick.Change(session, n.NickName) is not { } nick) break;
+                session.NickName = nick;
                 room?.SetNick(session);
                 break;
             case SetRoomVisibleMessage v:

@@ -80,8 +80,8 @@ public sealed class TransformTests
         Assert.Equal([1, 2, 3], root.GetComponentsInChildren<Marker>(true).Select(m => m.Id));
         Assert.Same(child.transform, root.transform.Find("child"));
         Assert.Same(hidden.transform, root.transform.Find("child/hidden"));
-        Assert.Equal(LayerMask.Land, LayerMask.NameToLayer("Land"));
-        Assert.Equal((1 << LayerMask.Land) | (1 << LayerMask.Player), LayerMask.GetMask("Land", "Player").value);
+        Assert.Equal(TestLayers.Land, LayerMask.NameToLayer("Land"));
+        Assert.Equal((1 << TestLayers.Land) | (1 << TestLayers.Player), LayerMask.GetMask("Land", "Player").value);
     }
 
     private sealed class Marker : Behaviour

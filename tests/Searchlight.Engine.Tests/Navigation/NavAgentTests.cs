@@ -12,7 +12,7 @@ public sealed class NavAgentTests
     private NavAgent Agent(Vector3 at)
     {
         NavFixtureMap.Build();
-        engine.Scene.GetSystem<Navigation>().Bake(NavFixtureMap.Region);
+        engine.Scene.GetSystem<Navigation>().Bake(NavFixtureMap.Region, TestLayers.Nav);
         var go = new GameObject("Bot");
         go.transform.position = at;
         return go.AddComponent<NavAgent>();

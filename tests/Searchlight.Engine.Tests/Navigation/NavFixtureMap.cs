@@ -19,10 +19,10 @@ internal static class NavFixtureMap
 
     public static void Build()
     {
-        Solid(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), LayerMask.Land);
+        Solid(new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), TestLayers.Land);
         // Wall from z = -10 to the gap, and from the gap to z = 10.
-        Solid(new Vector3(0f, 1.5f, -2f), new Vector3(0.5f, 3f, 16f), LayerMask.Level);
-        Solid(new Vector3(0f, 1.5f, 9f), new Vector3(0.5f, 3f, 2f), LayerMask.Level);
+        Solid(new Vector3(0f, 1.5f, -2f), new Vector3(0.5f, 3f, 16f), TestLayers.Level);
+        Solid(new Vector3(0f, 1.5f, 9f), new Vector3(0.5f, 3f, 2f), TestLayers.Level);
         // The pen: four walls 4 units apart.
         Solid(new Vector3(7f, 1f, 0f), new Vector3(4.5f, 2f, 0.5f), LayerMask.Default);
         Solid(new Vector3(7f, 1f, 4f), new Vector3(4.5f, 2f, 0.5f), LayerMask.Default);

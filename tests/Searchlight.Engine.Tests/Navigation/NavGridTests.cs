@@ -12,7 +12,7 @@ public sealed class NavGridTests
     private NavGrid BakeFixture()
     {
         NavFixtureMap.Build();
-        return engine.Scene.GetSystem<Navigation>().Bake(NavFixtureMap.Region);
+        return engine.Scene.GetSystem<Navigation>().Bake(NavFixtureMap.Region, TestLayers.Nav);
     }
 
     [Fact]
@@ -70,9 +70,9 @@ public sealed class NavGridTests
     [InlineData(1.0f, false)] // a ledge with no way up
     public void RaisedGroundIsReachableOnlyWithinStepHeight(float height, bool reachable)
     {
-        NavFixtureMap.Solid(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), LayerMask.Land);
-        NavFixtureMap.Solid(new Vector3(3f, height - 0.5f, 0f), new Vector3(3f, 1f, 3f), LayerMask.Land);
-        var grid = engine.Scene.GetSystem<Navigation>().Bake(new Bounds(new Vector3(0f, 1f, 0f), new Vector3(10f, 4f, 10f)));
+        NavFixtureMap.Solid(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), TestLayers.Land);
+        NavFixtureMap.Solid(new Vector3(3f, height - 0.5f, 0f), new Vector3(3f, 1f, 3f), TestLayers.Land);
+        var grid = engine.Scene.GetSystem<Navigation>().Bake(new Bounds(new Vector3(0f, 1f, 0f), new Vector3(10f, 4f, 10f)), TestLayers.Nav);
 
         Assert.True(grid.SamplePosition(new Vector3(3f, height, 0f), 0.5f, out var top));
         Assert.Equal(height, top.Y, 3);

@@ -13,8 +13,8 @@ public sealed class RaycastTests
     public void RayWithALandMaskPassesThroughOtherLayers()
     {
         var wall = Shapes.Box(new Vector3(2f, 0f, 0f), Vector3.One, LayerMask.Default, name: "Wall");
-        var runner = Shapes.Box(new Vector3(4f, 0f, 0f), Vector3.One, LayerMask.Player, name: "Runner");
-        var land = Shapes.Box(new Vector3(6f, 0f, 0f), Vector3.One, LayerMask.Land, name: "Land");
+        var runner = Shapes.Box(new Vector3(4f, 0f, 0f), Vector3.One, TestLayers.Player, name: "Runner");
+        var land = Shapes.Box(new Vector3(6f, 0f, 0f), Vector3.One, TestLayers.Land, name: "Land");
 
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.right, out var hit, 100f, LayerMask.GetMask("Land")));
         Assert.Same(land, hit.collider);
@@ -109,7 +109,7 @@ public sealed class RaycastTests
     public void MeshCollidersFollowTheirGeometry(bool convex)
     {
         // A ramp rising from y = 0 at x = 0 to y = 1 at x = 2, with its underside closed.
-        var go = new GameObject("Ramp") { layer = LayerMask.Land };
+        var go = new GameObject("Ramp") { layer = TestLayers.Land };
         var mesh = go.AddComponent<MeshCollider>();
         mesh.convex = convex;
         mesh.SetMesh(

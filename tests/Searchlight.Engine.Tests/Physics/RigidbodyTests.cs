@@ -108,7 +108,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void ScaledObjectsCollideWithTheirScaledShapes()
     {
-        var floor = Shapes.Box(new Vector3(0f, -1f, 0f), Vector3.One, LayerMask.Land, name: "Floor");
+        var floor = Shapes.Box(new Vector3(0f, -1f, 0f), Vector3.One, TestLayers.Land, name: "Floor");
         floor.transform.localScale = new Vector3(30f, 2f, 30f); // top at y = 0
         var ball = Shapes.Sphere(new Vector3(5f, 2f, 5f), 0.5f);
         ball.transform.localScale = new Vector3(2f, 2f, 2f); // radius 1

@@ -27,6 +27,6 @@ internal static class Shapes
     }
 
     /// <summary>A flat static floor whose top face is at y = <paramref name="top"/>.</summary>
-    public static BoxCollider Floor(float top = 0f, int layer = LayerMask.Land)
+    public static BoxCollider Floor(float top = 0f, int layer = TestLayers.Land)
         => Box(new Vector3(0f, top - 0.5f, 0f), new Vector3(40f, 1f, 40f), layer, name: "Floor");
 }

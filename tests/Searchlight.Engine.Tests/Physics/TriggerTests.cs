@@ -137,7 +137,7 @@ public sealed class TriggerTests
     {
         // A blinking lamp: its trigger is live every other slot.
         var lamp = Shapes.Box(Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true, name: "Lamp");
-        var runner = Shapes.Sphere(Vector3.Zero, 0.5f, LayerMask.Player, name: "Runner");
+        var runner = Shapes.Sphere(Vector3.Zero, 0.5f, TestLayers.Player, name: "Runner");
         runner.gameObject.AddComponent<Rigidbody>().isKinematic = true;
         var runnerLog = runner.gameObject.AddComponent<TriggerLog>();
 

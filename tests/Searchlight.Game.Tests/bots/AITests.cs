@@ -14,13 +14,13 @@ public sealed class AITests : IDisposable
 
     private void BakeFloor()
     {
-        f.Floor(LayerMask.Land, 40f);
+        f.Floor(GameLayers.Land, 40f);
         f.Context.Scene.GetSystem<Navigation>().Bake(new Bounds(new Vector3(0f, 1f, 0f), new Vector3(40f, 6f, 40f)), MapNavigation.Settings);
     }
 
     private GameObject Wall(Vector3 at, Vector3 size)
     {
-        var wall = new GameObject(f.Context.Scene, "Wall") { layer = LayerMask.Level };
+        var wall = new GameObject(f.Context.Scene, "Wall") { layer = GameLayers.Level };
         wall.transform.position = at;
         wall.AddComponent<BoxCollider>().size = size;
         return wall;
@@ -130,7 +130,7 @@ public sealed class AITests : IDisposable
     [Fact]
     public void A_searcher_bot_never_chases_an_invisible_runner_and_drops_one_that_turns_invisible()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         f.StartPlay(runners: 0, runnerBots: 1, searchers: 0, searcherBots: 1);
         var runner = f.RunnerBot(RunnerAt);
         var bot = f.BotSearcher(SearcherAt, RunnerAt + new Vector3(0f, 0.65f, 0f));
@@ -205,7 +205,7 @@ public sealed class AITests : IDisposable
     [Fact]
     public void A_bot_catch_on_a_shielded_runner_takes_only_the_shield_however_many_rays_hit()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         f.StartPlay(runners: 0, runnerBots: 1, searchers: 0, searcherBots: 1);
         var runner = f.RunnerBot(RunnerAt);
         var bot = f.BotSearcher(SearcherAt, RunnerAt + new Vector3(0f, 0.65f, 0f));

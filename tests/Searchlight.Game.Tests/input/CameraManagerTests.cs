@@ -103,7 +103,7 @@ public sealed class CameraManagerTests : IDisposable
     [Fact]
     public void A_runner_hears_from_its_body_and_a_searcher_where_it_looks()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         var runner = f.LocalRunner(new Vector3(2f, 0f, 3f));
         View.SetTarget(runner);
         f.MM.Game.CurrentTeam = Team.Runner;

@@ -14,7 +14,7 @@ public sealed class ControlManagerTests : IDisposable
 
     private Player ControlledRunner(Vector3 at)
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         var runner = f.LocalRunner(at);
         Control.SetControlled(runner);
         f.Host.RunFrames(2);
@@ -52,7 +52,7 @@ public sealed class ControlManagerTests : IDisposable
     [InlineData(false, 0.5f, 1.5f, 1.5f)]
     public void The_fixed_step_keeps_a_runner_below_6_and_a_searcher_between_1_5_and_20(bool runner, float startY, float low, float high)
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         var at = new Vector3(0f, startY, 0f);
         var player = runner ? f.LocalRunner(at) : f.LocalSearcher(at, new Vector3(0f, 0f, 5f));
         Control.SetControlled(player);
@@ -162,7 +162,7 @@ public sealed class ControlManagerTests : IDisposable
     [Fact]
     public void A_tap_counts_only_in_the_middle_band_of_the_screen()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         f.StartPlay();
         var device = new ScriptedInput();
         InputSystem.Install(f.Context, device);

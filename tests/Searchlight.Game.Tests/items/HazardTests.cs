@@ -14,10 +14,10 @@ public sealed class HazardTests : IDisposable
     private int Explosions => f.MM.Pool.Shown.Count(s => s.Effect == nameof(EffectKind.Explosion));
 
     [Theory]
-    [InlineData(LayerMask.Land, true)]
+    [InlineData(GameLayers.Land, true)]
     [InlineData(LayerMask.Default, true)]
-    [InlineData(LayerMask.Level, false)]
-    [InlineData(LayerMask.Item, false)]
+    [InlineData(GameLayers.Level, false)]
+    [InlineData(GameLayers.Item, false)]
     public void A_thrown_bomb_bursts_on_ground_or_default_scenery_and_otherwise_vanishes_after_ten_seconds(int layer, bool bursts)
     {
         f.Floor(layer);

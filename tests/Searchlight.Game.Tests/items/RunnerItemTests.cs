@@ -84,7 +84,7 @@ public sealed class RunnerItemTests : IDisposable
     [InlineData(false)]
     public void A_coin_picked_by_touch_pays_a_human_picker_and_a_bot_nothing_and_the_coin_goes(bool bot)
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         f.StartPlay(runners: 1, runnerBots: 1, searchers: 1);
         var coinsBefore = f.MM.Data.GetCoin();
         var at = new Vector3(2f, 0f, 0f);

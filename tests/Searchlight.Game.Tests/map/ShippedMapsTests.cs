@@ -35,19 +35,19 @@ public sealed class ShippedMapsTests
         Assert.NotEmpty(def.Lamp);
         Assert.NotEmpty(def.Bush);
         Assert.NotEmpty(def.Oil);
-        var solid = LayerMask.Of(LayerMask.Default, LayerMask.Level);
+        var solid = LayerMask.Of(LayerMask.Default, GameLayers.Level);
         for (var i = 0; i < map.ItemSpwanPoint.childCount; i++)
         {
             var p = map.ItemSpwanPoint.GetChild(i).position;
             Assert.True(Physics.Raycast(p + new Vector3(0f, 3f, 0f), Vector3.down, out var hit, 6f, LayerMask.GetMask("Land", "Level")), $"spawn {i} of map {number} has nothing below");
-            Assert.Equal(LayerMask.Land, hit.collider.gameObject.layer);
+            Assert.Equal(GameLayers.Land, hit.collider.gameObject.layer);
             Assert.InRange(hit.point.Y, p.Y - 0.05f, p.Y + 0.05f);
             Assert.False(Physics.CheckSphere(p + new Vector3(0f, 0.65f, 0f), 0.35f, solid), $"spawn {i} of map {number} is inside scenery");
         }
 
         var centre = map.MapCenter.position;
         Assert.True(Physics.Raycast(centre + new Vector3(0f, 30f, 0f), Vector3.down, out var below, 60f, LayerMask.GetMask("Land")), $"the centre of map {number} is not over land");
-        Assert.Equal(LayerMask.Land, below.collider.gameObject.layer);
+        Assert.Equal(GameLayers.Land, below.collider.gameObject.layer);
         Assert.False(string.IsNullOrWhiteSpace(def.Name));
     }
 
@@ -62,7 +62,8 @@ public sealed class ShippedMapsTests
         var region = MapNavigation.RegionOf(map)!.Value;
 
         // The bots' own grid, and the stricter default agent (wider, taller, smaller steps) as a margin.
-        foreach (var settings in new[] { MapNavigation.Settings, NavBakeSettings.Default })
+        var stricter = MapNavigation.Settings with { AgentRadius = 0.4f, AgentHeight = 1.8f, StepHeight = 0.4f };
+        foreach (var settings in new[] { MapNavigation.Settings, stricter })
         {
             var grid = f.Context.Scene.GetSystem<Navigation>().Bake(region, settings);
             // Reachability is an equivalence, so one spawn point reached from all the others covers every pair.
@@ -94,7 +95,7 @@ public sealed class ShippedMapsTests
         for (var i = 0; i < 200; i++)
         {
             var at = new Vector3(p1.X + (p0.X - p1.X) * rng.NextSingle(), p0.Y + 21f, p1.Z + (p0.Z - p1.Z) * rng.NextSingle());
-            if (Physics.Raycast(at, Vector3.down, out var hit, 25f, f.MM.Map.ItemSpawnXYMask) && hit.collider.gameObject.layer == LayerMask.Land)
+            if (Physics.Raycast(at, Vector3.down, out var hit, 25f, f.MM.Map.ItemSpawnXYMask) && hit.collider.gameObject.layer == GameLayers.Land)
             {
                 landed++;
                 // The drop is from 1.5 above the corner, so the ground there must lie below that height.

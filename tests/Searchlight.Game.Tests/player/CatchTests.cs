@@ -14,7 +14,7 @@ public sealed class CatchTests : IDisposable
 
     private (Player Runner, Player Searcher) LightARunner()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         f.StartPlay(runners: 0, runnerBots: 1, searchers: 1);
         var runner = f.RunnerBot(RunnerAt);
         var searcher = f.LocalSearcher(SearcherAt, RunnerAt + new Vector3(0f, 0.65f, 0f));
@@ -98,7 +98,7 @@ public sealed class CatchTests : IDisposable
     [Fact]
     public void A_bot_searcher_catches_with_its_own_gauge_and_earns_no_reward()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         f.StartPlay(runners: 0, runnerBots: 1, searchers: 0, searcherBots: 1);
         var runner = f.RunnerBot(RunnerAt);
         var bot = f.BotSearcher(SearcherAt, RunnerAt + new Vector3(0f, 0.65f, 0f));

@@ -12,7 +12,7 @@ public sealed class StrandedTests : IDisposable
     [Fact]
     public void A_runner_on_ground_that_is_not_land_is_warned_twice_and_dies_with_cause_2_at_the_sixth_check()
     {
-        f.Floor(LayerMask.Level);
+        f.Floor(GameLayers.Level);
         f.StartPlay();
         var runner = f.LocalRunner(new Vector3(0f, 0.05f, 0f));
         var overlap = f.MM.Lang.GetText(WordIDs.overlap);
@@ -30,7 +30,7 @@ public sealed class StrandedTests : IDisposable
     [Fact]
     public void A_runner_on_land_passes_every_check_and_outside_play_nothing_is_checked()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         var runner = f.LocalRunner(new Vector3(0f, 0.05f, 0f));
         f.RunSeconds(3);
         Assert.Equal(0, runner.strandedCount);
@@ -45,8 +45,8 @@ public sealed class StrandedTests : IDisposable
     [Fact]
     public void A_runner_stuck_inside_solid_geometry_counts_as_stranded_even_above_land()
     {
-        f.Floor(LayerMask.Land);
-        var wall = new GameObject(f.Context.Scene, "Wall") { layer = LayerMask.Level };
+        f.Floor(GameLayers.Land);
+        var wall = new GameObject(f.Context.Scene, "Wall") { layer = GameLayers.Level };
         wall.transform.position = new Vector3(0f, 1f, 0f);
         wall.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
         f.StartPlay();

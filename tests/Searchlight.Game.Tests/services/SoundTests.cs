@@ -71,6 +71,22 @@ public sealed class SoundTests
     }
 
     [Fact]
+    public void A_random_pick_plays_the_tune_drawn_ahead_and_draws_the_next()
+    {
+        using var f = new ServicesFixture();
+        var sound = f.MM.Sound;
+        Assert.Equal(-1, sound.NextMusic);
+        sound.setMusic(-1, 1f);
+        for (var pick = 0; pick < 3; pick++)
+        {
+            var next = sound.NextMusic;
+            Assert.InRange(next, 0, MusicComposer.Count - 1);
+            sound.setMusic(-1, 1f);
+            Assert.Equal("Music/" + next, sound.CurrentMusic!.name);
+        }
+    }
+
+    [Fact]
     public void Volume_settings_apply_at_once_are_stored_and_read_back_at_the_next_start()
     {
         using var f = new ServicesFixture();
@@ -90,6 +106,40 @@ public sealed class SoundTests
         f.MM.Sound.setMusic(3, 0.5f);
         Assert.Equal(0.5f * 0.5f * 0.7f, f.MM.Sound.Music!.volume, 3);
         Assert.Equal("Music/3", f.MM.Sound.CurrentMusic!.name);
+    }
+
+    [Fact]
+    public void The_kill_feed_sound_does_not_pile_onto_a_catch_sting_still_sounding()
+    {
+        using var f = new ServicesFixture();
+        var sound = f.MM.Sound;
+        sound.PlayClip("CatchUI", 1f);
+        sound.PlayKillFeed(1);
+        sound.PlayKillFeed(0);
+        Assert.DoesNotContain(sound.Played, p => p.Clip is "KDSound" or "KDInfoSound");
+        f.RunSeconds(sound.CatchUI!.length + 0.1);
+        sound.PlayKillFeed(1);
+        Assert.Equal("KDSound", sound.Played.Last().Clip);
+    }
+
+    [Fact]
+    public void The_music_steps_back_under_the_count_down_and_returns_after_it()
+    {
+        using var f = new ServicesFixture();
+        var sound = f.MM.Sound;
+        sound.setMusic(2, 1f);
+        var level = sound.Music!.volume;
+        for (var tick = 0; tick < 4; tick++)
+        {
+            sound.PlayCountDown();
+            f.RunSeconds(1);
+        }
+        Assert.Equal(level * SoundManager.CountDownDuck, sound.Music.volume, 3);
+        // The slider still moves the music while it is lowered, and it comes back to the new level.
+        sound.setMusicVolume(1f);
+        Assert.Equal(SoundManager.MusicScale * SoundManager.CountDownDuck, sound.Music.volume, 3);
+        f.RunSeconds(SoundManager.DuckHoldSeconds + 0.5);
+        Assert.Equal(SoundManager.MusicScale, sound.Music.volume, 3);
     }
 
     [Fact]
@@ -115,23 +165,33 @@ public sealed class SoundTests
     [Fact]
     public void The_eleven_tunes_differ_loop_cleanly_and_stay_below_full_scale()
     {
-        var tunes = Enumerable.Range(0, MusicComposer.Count).Select(AudioLibrary.Music).ToList();
+        var tunes = Enumerable.Range(0, MusicComposer.Count).AsParallel().AsOrdered().Select(MusicComposer.Build).ToList();
         Assert.Equal(11, tunes.Select(t => Fingerprint(t.Samples)).Distinct().Count());
         Assert.Equal(11, tunes.Select(t => Math.Round(t.length, 2)).Distinct().Count());
-        foreach (var tune in tunes)
+        for (var n = 0; n < tunes.Count; n++)
         {
+            var tune = tunes[n];
             var s = tune.Samples;
-            Assert.InRange(tune.length, 10f, 20f);
-            Assert.InRange(s.Max(MathF.Abs), 0.5f, 0.8f);
+            // 16 to 32 whole bars, so the loop lands on a downbeat.
+            Assert.InRange(MusicComposer.Bars(n), 16, 32);
+            Assert.Equal(MusicComposer.Bars(n) * MusicComposer.BarSeconds(n), tune.length, 2);
+            Assert.InRange(s.Max(MathF.Abs), 0.5f, MusicComposer.Ceiling + 1e-4f);
+            Assert.InRange(Loudness.Average(s, tune.frequency), MusicComposer.TargetLufs - 0.5, MusicComposer.TargetLufs + 0.5);
             var rms = Math.Sqrt(s.Average(v => (double)v * v));
             Assert.InRange(rms, 0.08, 0.3);
-            // The wrap from the last sample to the first is no bigger than an ordinary step.
-            Assert.True(MathF.Abs(s[0] - s[^1]) < 0.1f, tune.name + " jumps at its loop point");
+            // The wrap from the last sample to the first is no bigger than the tune's typical step around it (the root
+            // mean square of the steps in the 0.1 s either side), so the seam cannot click.
+            var near = tune.frequency / 10;
+            var typicalStep = Math.Sqrt(Enumerable.Range(1, near).Concat(Enumerable.Range(s.Length - near, near - 1))
+                .Average(i => (double)(s[i] - s[i - 1]) * (s[i] - s[i - 1])));
+            Assert.True(MathF.Abs(s[0] - s[^1]) < typicalStep, $"{tune.name} steps {MathF.Abs(s[0] - s[^1]):0.0000} at its loop point (typical {typicalStep:0.0000})");
             // Busy all the way through: no silent stretch of a quarter second.
             var window = tune.frequency / 4;
             for (var at = 0; at + window <= s.Length; at += window)
                 Assert.True(s.AsSpan(at, window).ToArray().Max(MathF.Abs) > 0.02f, tune.name + " falls silent");
         }
+        // The same number always gives the same tune.
+        Assert.Equal(tunes[4].Samples, MusicComposer.Build(4).Samples);
     }
 
     private static long Fingerprint(float[] s)

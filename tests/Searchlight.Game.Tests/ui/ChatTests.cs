@@ -120,6 +120,48 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public void Only_the_name_part_of_a_picked_item_mutes_and_the_header_and_spacer_mute_nobody()
+    {
+        using var f = new PlayFixture();
+        var mm = f.MM;
+        mm.Data.BlockList.Clear();
+        var header = mm.Lang.GetText(WordIDs.chatblock);
+        var ann = Roster(f, "Ann", mine: false);
+        var fff = Roster(f, "FFF", mine: false); // inside the colour code "[FFFFFF]"
+        var named = Roster(f, header, mine: false); // the header's own word
+        var b = Roster(f, "b", mine: false); // inside the header's "[b]"
+
+        mm.UI.ChatBlockList.gameObject.SetActive(true);
+        var items = mm.UI.ChatBlockList.UP!.items;
+        mm.UI.ChatBlockList.Block(items[0]); // header
+        mm.UI.ChatBlockList.Block(items[1]); // spacer
+        Assert.False(ann.ChatBlock || fff.ChatBlock || named.ChatBlock || b.ChatBlock);
+
+        mm.UI.ChatBlockList.Block("[FFFFFF]Ann");
+        Assert.True(ann.ChatBlock);
+        Assert.False(fff.ChatBlock || named.ChatBlock || b.ChatBlock);
+        Assert.Equal(["Ann"], mm.Data.BlockList);
+    }
+
+    [Fact]
+    public void The_stored_block_list_reads_back_as_it_was_written()
+    {
+        using var f = new PlayFixture();
+        var mm = f.MM;
+        mm.Data.BlockList.Clear();
+        Roster(f, "Ann", mine: false);
+        var legacy = Roster(f, "x:y", mine: false); // a name from before ":" was refused
+        Roster(f, "Bo", mine: false);
+        mm.UI.ChatBlockList.Block("[FFFFFF]Ann");
+        mm.UI.ChatBlockList.Block("[FFFFFF]x:y");
+        mm.UI.ChatBlockList.Block("[FFFFFF]Bo");
+        Assert.True(legacy.ChatBlock); // muted for this session all the same
+
+        mm.Data.LoadBlockList();
+        Assert.Equal(["Ann", "Bo"], mm.Data.BlockList); // not "x" and "y"
+    }
+
+    [Fact]
     public void The_scroll_bar_shows_from_ten_lines_and_closing_the_chat_is_remembered()
     {
         using var f = new PlayFixture();

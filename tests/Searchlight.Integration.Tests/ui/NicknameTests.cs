@@ -58,7 +58,7 @@ public sealed class NicknameTests : IDisposable
         Assert.True(ui.LobyPanel.activeSelf);
         Assert.Contains("Moth", ui.InfoBox.Text, StringComparison.Ordinal);
         Assert.False(ui.IsLoadingShown);
-        Assert.True(Blocking(() => NicknameClient.IsTakenAsync(host.NickUrl, "Moth")));
+        Assert.Equal(NickAnswer.Taken, Blocking(() => NicknameClient.CheckAsync(host.NickUrl, "Moth")));
     }
 
     [Fact]
@@ -145,6 +145,121 @@ public sealed class NicknameTests : IDisposable
         Assert.False(change.IsDestroyed);
     }
 
+    // Invisible, direction, unassigned, separator and markup characters are refused by both; the rest both accept.
+    [Theory]
+    [InlineData("Ann\u200Bie", true)] // zero-width space
+    [InlineData("Ann\u202Eie", true)] // right-to-left override
+    [InlineData("An\u00ADnie", true)] // soft hyphen
+    [InlineData("\uFEFFAnnie", true)] // byte order mark
+    [InlineData("Ann\U000E0041ie", true)] // tag character
+    [InlineData("\u3164\u3164\u3164", true)] // Hangul filler
+    [InlineData("Ann\u0378ie", true)] // unassigned
+    [InlineData("Ann:ie", true)] // the block list's separator
+    [InlineData("Ann\uFF1Aie", true)] // fullwidth colon, ":" after normalisation
+    [InlineData("Lamp[", true)]
+    [InlineData("㍿㍿㍿㍿", true)] // 16 characters once normalised
+    [InlineData("Straße", false)]
+    [InlineData("İzmir", false)]
+    [InlineData("ᾳᾳᾳ", false)]
+    [InlineData("Ann ie", false)]
+    [InlineData("밤하늘", false)]
+    [InlineData("E\u0301mile", false)]
+    public void The_device_asks_the_service_exactly_about_the_names_the_service_accepts(string name, bool refused)
+    {
+        var status = Blocking(async () =>
+        {
+            using var http = new HttpClient();
+            using var body = new StringContent("POST", Encoding.UTF8, "application/x-www-form-urlencoded");
+            using var response = await http.PostAsync(NicknameClient.RequestUrl(host.NickUrl, "check", name), body);
+            return response.StatusCode;
+        });
+        Assert.Equal(refused ? HttpStatusCode.BadRequest : HttpStatusCode.OK, status);
+
+        using var s = new NicknameScene(host.NickUrl);
+        var window = s.OpenWindow(change: false);
+        window.createName(name, window.gameObject, false);
+        Assert.Equal(!refused, window.busy);
+        if (refused)
+        {
+            Assert.Equal(StorageKeys.NoNick, s.MM.Data.GetNick());
+            return;
+        }
+        s.Pump(() => window.IsDestroyed);
+        Assert.Equal(name, s.MM.Data.GetNick());
+    }
+
+    [Fact]
+    public void A_name_that_differs_only_in_case_folding_is_taken()
+    {
+        Blocking(async () => { await NicknameClient.AddAsync(host.NickUrl, "STRASSE"); return true; });
+        using var s = new NicknameScene(host.NickUrl);
+        var window = s.OpenWindow(change: false);
+        window.createName("Straße", window.gameObject, false);
+        s.Pump(() => !window.busy);
+        Assert.Equal(s.MM.Lang.GetText(WordIDs.ui_nickname_exist), s.MM.UI.InfoBox.Text);
+        Assert.Equal(StorageKeys.NoNick, s.MM.Data.GetNick());
+    }
+
+    [Theory]
+    [InlineData(400, "free", "name contains invisible characters", WordIDs.ui_nickname_not)] // the service refuses what the device let through
+    [InlineData(200, "free", "exist", WordIDs.ui_nickname_exist)] // someone took it between our check and our add
+    [InlineData(200, "free", "", WordIDs.ui_nickname_not)] // status 400 on the add (body ignored)
+    public void A_refusal_or_a_name_taken_meanwhile_keeps_nothing_and_leaves_the_window_open(int checkStatus, string checkBody, string addBody, WordIDs expected)
+    {
+        using var responder = new TextResponder(query => query.Contains("type=check", StringComparison.Ordinal)
+            ? (checkStatus, checkStatus == 400 ? addBody : checkBody)
+            : (addBody.Length == 0 ? 400 : 200, addBody));
+        using var s = new NicknameScene(responder.Url);
+        var mm = s.MM;
+        foreach (var change in new[] { false, true })
+        {
+            mm.Data.AddCoin(6000 - mm.Data.GetCoin());
+            var window = s.OpenWindow(change);
+            window.createName("Wren", window.gameObject, change);
+            s.Pump(() => !window.busy);
+            Assert.Equal(mm.Lang.GetText(expected), mm.UI.InfoBox.Text);
+            Assert.Equal(StorageKeys.NoNick, mm.Data.GetNick());
+            Assert.Equal(6000, mm.Data.GetCoin());
+            Assert.False(window.IsDestroyed);
+            Assert.False(mm.UI.IsLoadingShown);
+            Assert.False(mm.UI.LobyPanel.activeSelf);
+            window.CloseWindowDestroy(window.gameObject);
+            s.Host.RunFrames(1);
+        }
+    }
+
+    [Fact]
+    public void Closing_the_window_during_a_request_clears_the_loading_line()
+    {
+        using var responder = new TextResponder(_ => (200, "free"), delayMs: 400);
+        using var s = new NicknameScene(responder.Url);
+        var mm = s.MM;
+        mm.Data.SetNick("Before");
+        mm.Data.AddCoin(6000 - mm.Data.GetCoin());
+        var window = s.OpenWindow(change: true);
+        window.createName("Finch", window.gameObject, true);
+        Assert.True(mm.UI.IsLoadingShown);
+        window.CloseWindowDestroy(window.gameObject);
+        s.Pump(() => window.Exchange!.IsCompleted);
+        Assert.False(mm.UI.IsLoadingShown);
+        Assert.Equal("Before", mm.Data.GetNick());
+        Assert.Equal(6000, mm.Data.GetCoin());
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/nick")]
+    [InlineData("not an address")]
+    public void An_address_that_is_not_http_ends_the_exchange_like_an_outage(string url)
+    {
+        using var s = new NicknameScene(url);
+        var window = s.OpenWindow(change: false);
+        window.createName("Vole", window.gameObject, false);
+        s.Pump(() => !window.busy);
+        Assert.False(s.MM.UI.IsLoadingShown);
+        Assert.Equal("Vole", s.MM.Data.GetNick());
+        Assert.True(window.IsDestroyed);
+    }
+
     [Fact]
     public void Names_with_spaces_and_other_scripts_are_sent_percent_encoded()
         => Assert.Equal("http://h/nick?type=check&name=%EB%B0%A4%20%26%3D",
@@ -162,15 +277,19 @@ public sealed class NicknameTests : IDisposable
         return port;
     }
 
-    /// <summary>Answers every request with one fixed text body and remembers the last query.</summary>
+    /// <summary>Answers each request with the status and body <c>answer</c> picks from its query, after an optional delay; remembers the last query.</summary>
     private sealed class TextResponder : IDisposable
     {
         private readonly HttpListener listener = new();
-        private readonly string body;
+        private readonly Func<string, (int Status, string Body)> answer;
+        private readonly int delayMs;
 
-        public TextResponder(string body)
+        public TextResponder(string body) : this(_ => (200, body)) { }
+
+        public TextResponder(Func<string, (int Status, string Body)> answer, int delayMs = 0)
         {
-            this.body = body;
+            this.answer = answer;
+            this.delayMs = delayMs;
             var port = FreePort();
             Url = $"http://127.0.0.1:{port}/nick";
             listener.Prefixes.Add($"http://127.0.0.1:{port}/");
@@ -190,10 +309,17 @@ public sealed class NicknameTests : IDisposable
                 try { c = await listener.GetContextAsync(); }
                 catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
                 LastQuery = c.Request.Url?.Query ?? "";
+                if (delayMs > 0) await Task.Delay(delayMs);
+                var (status, body) = answer(LastQuery);
                 var bytes = Encoding.UTF8.GetBytes(body);
+                c.Response.StatusCode = status;
                 c.Response.ContentType = "text/plain";
-                await c.Response.OutputStream.WriteAsync(bytes);
-                c.Response.Close();
+                try
+                {
+                    await c.Response.OutputStream.WriteAsync(bytes);
+                    c.Response.Close();
+                }
+                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { }
             }
         }
 

@@ -70,7 +70,8 @@ public sealed class NickStormTests
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         var ct = deadline.Token;
         using var directory = new TempDirectory();
-        var options = new NickServiceOptions { RateLimitPermits = Permits, RateLimitWindowSeconds = 3600 };
+        // All 200 come from loopback at once: the per-address connection cap is raised with them.
+        var options = new NickServiceOptions { RateLimitPermits = Permits, RateLimitWindowSeconds = 3600, MaxConnectionsPerAddress = 1000 };
         await using var service = await NickService.StartAsync(options, IPAddress.Loopback, 0, directory.Path, null, ct);
         string url = $"http://127.0.0.1:{service.Port}{NickEndpoint.Route}";
         using var client = new NickClient(url);

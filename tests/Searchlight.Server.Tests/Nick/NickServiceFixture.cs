@@ -15,8 +15,8 @@ public abstract class NickServiceFixture : IAsyncLifetime
     public async Task InitializeAsync()
     {
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        // High enough that the semantics tests never meet the limiter; the limiter has its own test.
-        var options = new NickServiceOptions { RateLimitPermits = 100_000 };
+        // High enough that the semantics tests (100 concurrent adds from loopback) never meet the limiters; they have tests of their own.
+        var options = new NickServiceOptions { RateLimitPermits = 100_000, MaxConnectionsPerAddress = 1000 };
         if (await DatabaseAsync(timeout.Token) is not { } database) return;
         options.Database = database;
         Service = await NickService.StartAsync(options, IPAddress.Loopback, 0, directory.Path, null, timeout.Token);

@@ -35,6 +35,10 @@ public abstract class NickServiceTests(NickServiceFixture fixture)
     [InlineData("ｱﾘｽ", "アリス")] // half-width katakana
     [InlineData("ﬁsh", "FISH")] // ligature
     [InlineData("한글닉", "\u1112\u1161\u11AB\u1100\u1173\u11AF\u1102\u1175\u11A8")] // precomposed vs jamo
+    [InlineData("STRASSE", "Straße")] // full case folding: ß is "ss"
+    [InlineData("SSSSSSSSSSSSSS", "ßßßßßßß")]
+    [InlineData("i\u0307zmir", "İzmir")]
+    [InlineData("ᾳ", "αι")]
     public async Task Names_that_look_the_same_are_one_name(string first, string second)
     {
         using var timeout = new CancellationTokenSource(TestTimeout);
@@ -84,7 +88,15 @@ public abstract class NickServiceTests(NickServiceFixture fixture)
     [InlineData("add", "a\u2028b", "line break")]
     [InlineData("add", "a\u0007b", "control")]
     [InlineData("add", "\u0000abc", "control")]
-    [InlineData("add", "\uFFFDx", "not valid")] // what undecodable bytes in the query become
+    [InlineData("add", "\uFFFDx", "not valid")] // what undecodable bytes in a form become
+    [InlineData("add", "Ann\u200B", "invisible")] // zero-width space
+    [InlineData("check", "An\u00ADn", "invisible")] // soft hyphen
+    [InlineData("add", "\uFEFFAnn", "invisible")]
+    [InlineData("add", "Ann\U000E0041", "invisible")] // tag character
+    [InlineData("add", "\u3164\u3164", "invisible")] // Hangul filler
+    [InlineData("add", "Ann\u202E", "direction")]
+    [InlineData("add", "Ann\u0378", "unassigned")]
+    [InlineData("add", "a:b", ":")]
     [InlineData("delete", "Carol", "unknown type")]
     [InlineData(null, "Carol", "unknown type")]
     public async Task Bad_requests_get_400_with_a_reason(string? type, string? name, string reasonPart)
@@ -98,6 +110,29 @@ public abstract class NickServiceTests(NickServiceFixture fixture)
         Assert.Equal(HttpStatusCode.BadRequest, status);
         Assert.Contains(reasonPart, body);
         Assert.DoesNotContain('\n', body);
+    }
+
+    [ClassTheory]
+    [InlineData("%ED%A0%80abc")] // an encoded lone surrogate
+    [InlineData("abc%FF")]
+    [InlineData("%C0%AFabc")] // overlong "/"
+    [InlineData("%E0%80%80abc")] // overlong NUL
+    [InlineData("%F4%90%80%80a")] // beyond U+10FFFF
+    public async Task Escapes_that_are_not_utf8_are_refused_not_stored(string escapedName)
+    {
+        using var timeout = new CancellationTokenSource(TestTimeout);
+        CancellationToken ct = timeout.Token;
+        using var client = new NickClient(fixture.Url);
+
+        foreach (string type in new[] { "add", "check" })
+        {
+            using var body = new StringContent("POST", System.Text.Encoding.UTF8, "application/x-www-form-urlencoded");
+            (HttpStatusCode status, string reason) = await client.PostAsync($"{fixture.Url}?type={type}&name={escapedName}", body, ct);
+            Assert.Equal(HttpStatusCode.BadRequest, status);
+            Assert.Contains("UTF-8", reason);
+        }
+        // Nothing was reserved under the escape text either.
+        Assert.Equal((HttpStatusCode.OK, "free"), await client.CheckAsync(escapedName, ct));
     }
 
     [ClassFact]

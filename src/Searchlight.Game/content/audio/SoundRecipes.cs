@@ -8,25 +8,42 @@ public static class SoundRecipes
     /// <summary>Sample rate of the effects.</summary>
     public const int Rate = 32000;
 
-    private const float Peak = 0.85f;
+    /// <summary>
+    /// No effect peaks above this (−7 dBFS), so the two loudest that can meet still sum below full scale; louder
+    /// moments are held by the limiter in the levelling rather than by turning the whole effect down.
+    /// </summary>
+    public const float Ceiling = 0.45f;
 
-    // Loudness every effect is brought to (unless its peak would pass the cap), so squares and clicks sit alike.
-    private const float Loudness = 0.2f;
+    // Kinds of effect and the loudness (loudest 400 ms, LUFS at volume 1) each is levelled to.
+    private static readonly Dictionary<SoundKind, (double Lufs, string[] Names)> Kinds = new()
+    {
+        [SoundKind.Step] = (-22, ["StepWalk", "StepRun", "StepOil", "StepJump"]),
+        [SoundKind.Button] = (-21, ["Button1", "Button2", "Button3", "LRButton"]),
+        [SoundKind.Notice] = (-18.5, ["AlertSound", "InfoSound", "AlertBoxSound", "ChatSound", "getCoinSound", "KDSound", "KDInfoSound", "PlayerCountChange"]),
+        [SoundKind.Count] = (-14, ["CountSound"]),
+        [SoundKind.Sting] = (-15, ["CatchUI", "GamePlay", "Win", "Defeat", "None", "NameEffect", "ItemGet"]),
+        [SoundKind.Pick] = (-15.5, ["PickOpen", "Picking", "PickBoom", "PickEnd", "GradeCharge", "GradeSuccess", "GradeFail"]),
+        [SoundKind.Item] = (-16.5, ["ItemEnd", "Teleport", "SpeedUp", "Plus", "Find", "Bolt", "Web", "Explosion", "Lightning", "Death", "ExpGet", "ChestOpen"]),
+    };
+
+    private static readonly Dictionary<string, SoundKind> KindByName = Kinds
+        .SelectMany(static k => k.Value.Names.Select(n => (Name: n, Kind: k.Key)))
+        .ToDictionary(static p => p.Name, static p => p.Kind, StringComparer.Ordinal);
 
     private static readonly Dictionary<string, Action<SynthBuffer>> Recipes = new(StringComparer.Ordinal)
     {
         ["Button1"] = b =>
         {
-            Synth.Note(b, 0, 0.035, 1320, Wave.Sine, 0.7f, Envelope.Pluck(0.06), 1760);
+            Synth.Note(b, 0, 0.035, 1320, Wave.Sine, 0.7f, Envelope.Pluck(0.09), 1760);
             Synth.Noise(b, 0, 0.01, 0.15f, 0.003, 6000, 1500, 11);
         },
-        ["Button2"] = b => Synth.Note(b, 0, 0.05, 740, Wave.Triangle, 0.8f, Envelope.Pluck(0.08), 620),
+        ["Button2"] = b => Synth.Note(b, 0, 0.05, 740, Wave.Triangle, 0.8f, Envelope.Pluck(0.1), 620),
         ["Button3"] = b =>
         {
             Synth.Note(b, 0, 0.04, 988, Wave.Pulse25, 0.35f, Envelope.Pluck(0.06));
             Synth.Note(b, 0.045, 0.06, 1319, Wave.Pulse25, 0.35f, Envelope.Pluck(0.09));
         },
-        ["LRButton"] = b => Synth.Note(b, 0, 0.02, 1760, Wave.Sine, 0.6f, Envelope.Pluck(0.035), 1480),
+        ["LRButton"] = b => Synth.Note(b, 0, 0.02, 1760, Wave.Sine, 0.6f, Envelope.Pluck(0.07), 1480),
         ["AlertSound"] = b =>
         {
             Synth.Note(b, 0, 0.08, 880, Wave.Square, 0.3f, new Envelope(0.003, 0.05, 0.6, 0.03));
@@ -34,8 +51,8 @@ public static class SoundRecipes
         },
         ["InfoSound"] = b =>
         {
-            Synth.Note(b, 0, 0.02, 1047, Wave.Sine, 0.5f, Envelope.Pluck(0.45));
-            Synth.Note(b, 0.07, 0.02, 1568, Wave.Sine, 0.4f, Envelope.Pluck(0.5));
+            Synth.Note(b, 0, 0.02, 1047, Wave.Sine, 0.5f, Envelope.Pluck(0.16));
+            Synth.Note(b, 0.07, 0.02, 1568, Wave.Sine, 0.4f, Envelope.Pluck(0.2));
         },
         ["AlertBoxSound"] = b =>
         {
@@ -44,14 +61,16 @@ public static class SoundRecipes
         },
         ["CountSound"] = b =>
         {
-            Synth.Note(b, 0, 0.015, 1500, Wave.Sine, 0.8f, Envelope.Pluck(0.05));
-            Synth.Noise(b, 0, 0.008, 0.3f, 0.002, 9000, 2500, 5);
+            // A wood-block tick with a bright square body: short, but with enough in it to cut through the music.
+            Synth.Note(b, 0, 0.05, 1568, Wave.Square, 0.5f, new Envelope(0.001, 0.05, 0.35, 0.03));
+            Synth.Note(b, 0, 0.03, 3136, Wave.Sine, 0.3f, Envelope.Pluck(0.04));
+            Synth.Noise(b, 0, 0.01, 0.4f, 0.003, 9000, 2500, 5);
         },
         ["ChatSound"] = b => Synth.Note(b, 0, 0.07, 660, Wave.Sine, 0.7f, new Envelope(0.004, 0.07, 0.2, 0.03), 1320),
         ["getCoinSound"] = b =>
         {
             Synth.Note(b, 0, 0.065, 988, Wave.Square, 0.3f, new Envelope(0.001, 0.02, 0.8, 0.005));
-            Synth.Note(b, 0.07, 0.05, 1319, Wave.Square, 0.3f, new Envelope(0.001, 0.3, 0, 0.25));
+            Synth.Note(b, 0.07, 0.05, 1319, Wave.Square, 0.3f, new Envelope(0.001, 0.15, 0, 0.06));
         },
         ["CatchUI"] = b =>
         {
@@ -65,10 +84,10 @@ public static class SoundRecipes
         {
             Synth.Kick(b, 0, 0.6f);
             Synth.Note(b, 0.02, 0.07, 784, Wave.Pulse25, 0.3f, Envelope.Pluck(0.1));
-            Synth.Note(b, 0.1, 0.1, 587, Wave.Pulse25, 0.3f, Envelope.Pluck(0.2));
+            Synth.Note(b, 0.09, 0.08, 587, Wave.Pulse25, 0.3f, Envelope.Pluck(0.13));
         },
-        ["KDInfoSound"] = b => Synth.Note(b, 0, 0.02, 1175, Wave.Triangle, 0.6f, Envelope.Pluck(0.3)),
-        ["PlayerCountChange"] = b => Synth.Note(b, 0, 0.06, 523, Wave.Triangle, 0.8f, Envelope.Pluck(0.12), 440),
+        ["KDInfoSound"] = b => Synth.Note(b, 0, 0.02, 1175, Wave.Triangle, 0.6f, Envelope.Pluck(0.2)),
+        ["PlayerCountChange"] = b => Synth.Note(b, 0, 0.06, 523, Wave.Triangle, 0.8f, Envelope.Pluck(0.18), 440),
         ["ItemGet"] = b =>
         {
             var notes = new[] { 84, 88, 91, 96 };
@@ -90,7 +109,7 @@ public static class SoundRecipes
             var t = 0.0;
             for (var i = 0; i < 12; i++)
             {
-                Synth.Note(b, t, 0.01, i % 2 == 0 ? 1400 : 1250, Wave.Sine, 0.55f, Envelope.Pluck(0.03));
+                Synth.Note(b, t, 0.01, i % 2 == 0 ? 1400 : 1250, Wave.Sine, 0.55f, Envelope.Pluck(0.06));
                 Synth.Noise(b, t, 0.01, 0.2f, 0.003, 8000, 2000, (uint)(40 + i));
                 t += 0.11 - i * 0.006;
             }
@@ -127,12 +146,12 @@ public static class SoundRecipes
         },
         ["StepWalk"] = b =>
         {
-            Synth.Noise(b, 0, 0.09, 0.7f, 0.025, 1400, 120, 81);
+            Synth.Noise(b, 0, 0.12, 0.7f, 0.04, 1600, 120, 81);
             Synth.Note(b, 0, 0.03, 95, Wave.Sine, 0.5f, Envelope.Pluck(0.06), 70);
         },
         ["StepRun"] = b =>
         {
-            Synth.Noise(b, 0, 0.07, 0.8f, 0.018, 2600, 200, 82);
+            Synth.Noise(b, 0, 0.1, 0.8f, 0.032, 2600, 200, 82);
             Synth.Note(b, 0, 0.02, 120, Wave.Sine, 0.45f, Envelope.Pluck(0.045), 80);
         },
         ["StepOil"] = b =>
@@ -250,6 +269,12 @@ public static class SoundRecipes
     /// <summary>The recipe name behind a name or one of its aliases, or null.</summary>
     public static string? Resolve(string name) => Recipes.ContainsKey(name) ? name : Aliases.GetValueOrDefault(name);
 
+    /// <summary>The kind an effect (by recipe name) is levelled with.</summary>
+    public static SoundKind KindOf(string name) => KindByName[name];
+
+    /// <summary>The loudness (loudest 400 ms, LUFS at volume 1) effects of a kind are levelled to.</summary>
+    public static double TargetLufs(SoundKind kind) => Kinds[kind].Lufs;
+
     /// <summary>Renders one effect (the name must have a recipe), cut where it has rung out.</summary>
     public static AudioClip Build(string name)
     {
@@ -258,6 +283,6 @@ public static class SoundRecipes
         var last = Array.FindLastIndex(b.Data, static v => Math.Abs(v) > 1e-4f);
         var cut = new SynthBuffer(Math.Max(0.02, (last + 1) / (double)Rate + 0.005), Rate);
         Array.Copy(b.Data, cut.Data, Math.Min(cut.Data.Length, b.Data.Length));
-        return AudioClip.Create(name, Synth.Finish(cut, Peak, Loudness), 1, Rate);
+        return AudioClip.Create(name, Synth.Finish(cut, Ceiling, TargetLufs(KindOf(name))), 1, Rate);
     }
 }

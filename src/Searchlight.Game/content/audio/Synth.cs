@@ -26,16 +26,23 @@ public static class Synth
         var glide = hzEnd > 0 && length > 0 ? Math.Log(hzEnd / hz) / length : 0;
         var plain = glide == 0 && vibratoCents <= 0;
         var steady = hz / rate;
+        // The glide runs as a running product and the vibrato is worked out every few samples: exp, pow and sin per
+        // sample made the long tunes slow to render, and neither moves audibly within a quarter millisecond.
+        var glideStep = Math.Exp(glide / rate);
+        var glideEnd = (int)(length * rate);
+        var swept = steady;
+        var wobble = 1.0;
         for (var i = 0; i < count; i++)
         {
             var t = (double)i / rate;
             var dt = steady;
             if (!plain)
             {
-                var f = hz * Math.Exp(glide * Math.Min(t, length));
+                if (glide != 0 && i > 0 && i <= glideEnd) swept *= glideStep;
                 // Vibrato fades in over the first 0.15 s so short notes stay straight.
-                if (vibratoCents > 0) f *= Math.Pow(2, vibratoCents / 1200 * Math.Sin(2 * Math.PI * vibratoHz * t) * Math.Min(1, t / 0.15));
-                dt = f / rate;
+                if (vibratoCents > 0 && (i & 7) == 0)
+                    wobble = Math.Pow(2, vibratoCents / 1200 * Math.Sin(2 * Math.PI * vibratoHz * t) * Math.Min(1, t / 0.15));
+                dt = swept * wobble;
             }
             var v = Oscillator(wave, phase, dt);
             phase += dt;
@@ -58,6 +65,8 @@ public static class Synth
         var hp = highpassHz > 0 ? 1 - Math.Exp(-2 * Math.PI * highpassHz / rate) : 0;
         double low = 0, slow = 0;
         var state = seed == 0 ? 0x9E3779B9u : seed;
+        var fall = Math.Exp(-1 / (Math.Max(1e-4, decay) * rate));
+        var level = 1.0;
         for (var i = 0; i < count; i++)
         {
             var t = (double)i / rate;
@@ -65,7 +74,8 @@ public static class Synth
             low += lp * (white - low);
             slow += hp * (low - slow);
             var v = low - slow;
-            var env = Math.Min(1, t / Math.Max(1e-4, attack)) * Math.Exp(-t / Math.Max(1e-4, decay));
+            var env = Math.Min(1, t / Math.Max(1e-4, attack)) * level;
+            level *= fall;
             // A short fade at the very end keeps cut-off bursts from clicking.
             var tail = Math.Min(1, (count - i) / (0.004 * rate));
             b.Add(first + i, (float)(v * env * tail * gain));
@@ -91,25 +101,27 @@ public static class Synth
         => Noise(b, start, open ? 0.2 : 0.05, gain, open ? 0.07 : 0.014, 0, 6000, seed);
 
     /// <summary>
-    /// Levels the mix: as loud as <paramref name="targetRms"/> (0 ignores it) without its peak passing <paramref name="peak"/>,
-    /// with a 3 ms fade at the ends of one-shots so they start and stop without a click. Returns the samples.
+    /// Levels the mix to <paramref name="targetLufs"/> (its loudest 400 ms for a one-shot, its average for a loop) with
+    /// no sample above <paramref name="ceiling"/>: peaks that would pass it are pulled down by a look-ahead limiter
+    /// rather than turning the whole sound down. One-shots get a 3 ms fade at both ends so they never click.
     /// </summary>
-    public static float[] Finish(SynthBuffer b, float peak, float targetRms = 0f)
+    public static float[] Finish(SynthBuffer b, float ceiling, double targetLufs)
     {
+        var dry = (float[])b.Data.Clone();
         var data = b.Data;
-        var max = 0f;
-        double sum = 0;
-        foreach (var v in data)
+        double Measure(float[] s) => b.Loop ? Loudness.Average(s, b.Rate) : Loudness.MomentaryMax(s, b.Rate);
+        var dryLoudness = Measure(dry);
+        if (dryLoudness <= Loudness.Silent) return data;
+        // Limiting takes a little loudness off, so aim again at what is missing (two rounds settle within 0.1 dB).
+        var gainDb = targetLufs - dryLoudness;
+        for (var round = 0; round < 4; round++)
         {
-            max = Math.Max(max, Math.Abs(v));
-            sum += v * v;
-        }
-        if (max > 1e-6f)
-        {
-            var scale = peak / max;
-            var rms = Math.Sqrt(sum / data.Length);
-            if (targetRms > 0 && rms > 1e-6) scale = Math.Min(scale, (float)(targetRms / rms));
-            for (var i = 0; i < data.Length; i++) data[i] *= scale;
+            var gain = (float)Loudness.Gain(gainDb);
+            for (var i = 0; i < data.Length; i++) data[i] = dry[i] * gain;
+            Limit(data, b.Rate, ceiling, b.Loop);
+            var missing = targetLufs - Measure(data);
+            if (Math.Abs(missing) < 0.1) break;
+            gainDb += missing;
         }
         if (!b.Loop)
         {
@@ -122,6 +134,41 @@ public static class Synth
             }
         }
         return data;
+    }
+
+    // A look-ahead peak limiter over a whole buffer: the gain falls in a straight line over 1.5 ms before a peak (so it
+    // is already down when the peak comes) and recovers over about 60 ms. No sample ends above the ceiling.
+    private static void Limit(float[] data, int rate, float ceiling, bool loop)
+    {
+        var n = data.Length;
+        var gain = new float[n];
+        var recover = 1 - Math.Exp(-1 / (0.06 * rate));
+        var attackStep = 1f / Math.Max(1, (int)(0.0015 * rate));
+        var any = false;
+        for (var i = 0; i < n; i++)
+        {
+            var a = MathF.Abs(data[i]);
+            gain[i] = a > ceiling ? ceiling / a : 1f;
+            any |= a > ceiling;
+        }
+        if (!any) return;
+        // A loop's gain runs round the seam too, so the wrap gets the same smooth curve as anywhere else.
+        var passes = loop ? 2 : 1;
+        var g = 1.0;
+        for (var p = 0; p < passes; p++)
+            for (var i = 0; i < n; i++)
+            {
+                g = Math.Min(gain[i], g + (1 - g) * recover);
+                gain[i] = (float)g;
+            }
+        var h = 1f;
+        for (var p = 0; p < passes; p++)
+            for (var i = n - 1; i >= 0; i--)
+            {
+                h = Math.Min(gain[i], h + attackStep);
+                gain[i] = h;
+            }
+        for (var i = 0; i < n; i++) data[i] *= gain[i];
     }
 
     private static double Oscillator(Wave wave, double phase, double dt) => wave switch

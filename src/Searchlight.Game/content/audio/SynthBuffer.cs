@@ -22,7 +22,12 @@ public sealed class SynthBuffer
     /// <summary>Mixes <paramref name="value"/> into sample <paramref name="index"/> (wrapped when looping, dropped outside otherwise).</summary>
     public void Add(int index, float value)
     {
-        if (Loop) index = ((index % Data.Length) + Data.Length) % Data.Length;
+        if (Loop)
+        {
+            // Nearly every write is inside; the wrap is a subtraction for the tails just past the end.
+            if (index >= Data.Length) index -= Data.Length;
+            if ((uint)index >= (uint)Data.Length) index = ((index % Data.Length) + Data.Length) % Data.Length;
+        }
         else if ((uint)index >= (uint)Data.Length) return;
         Data[index] += value;
     }

@@ -38,7 +38,7 @@ public static class DecoBuilder
     public static GameObject Build(Scene scene, int number)
     {
         var group = Math.Max(0, DecoGroups.GroupOf(number));
-        var root = new GameObject(scene, $"Deco {number}") { layer = LayerMask.Player };
+        var root = new GameObject(scene, $"Deco {number}") { layer = GameLayers.Player };
         var deco = root.AddComponent<DecoItem>();
         deco.Type = DecoGroups.TypeOf(group);
         var d = LookDice.For("deco", number);

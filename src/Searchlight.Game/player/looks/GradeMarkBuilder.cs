@@ -32,7 +32,7 @@ public static class GradeMarkBuilder
     public static GameObject Build(Scene scene, int grade)
     {
         grade = Math.Clamp(grade, 1, 9);
-        var root = new GameObject(scene, $"Grade {grade}") { layer = LayerMask.Player };
+        var root = new GameObject(scene, $"Grade {grade}") { layer = GameLayers.Player };
         var metal = MetalOf(grade);
         var ring = new LookMesh();
         var rings = RingCount(grade);
@@ -71,7 +71,7 @@ public static class GradeMarkBuilder
         var jewels = JewelCount(grade);
         if (jewels > 0)
         {
-            var orbit = new GameObject(scene, "Jewels") { layer = LayerMask.Player };
+            var orbit = new GameObject(scene, "Jewels") { layer = GameLayers.Player };
             orbit.transform.SetParent(root.transform, false);
             orbit.AddComponent<GradeSpin>().DegreesPerSecond = 40f + grade * 10f;
             var gems = new LookMesh();

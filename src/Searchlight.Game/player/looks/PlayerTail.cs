@@ -40,7 +40,7 @@ public sealed class PlayerTail : Behaviour, IPlayerTail
     /// <summary>The "Player/Tail" template: a trail with this component.</summary>
     public static GameObject Build(Scene scene)
     {
-        var go = new GameObject(scene, "Tail") { layer = LayerMask.Effect };
+        var go = new GameObject(scene, "Tail") { layer = GameLayers.Effect };
         var tail = go.AddComponent<PlayerTail>();
         tail.TR = go.AddComponent<TrailRenderer>();
         tail.TR.minVertexDistance = 0.05f;

@@ -29,9 +29,9 @@ public static class RunnerSkinBuilder
     public static GameObject Build(Scene scene, int kind, int number)
     {
         var (mesh, frame, glow) = Body(kind, number);
-        var root = new GameObject(scene, $"Skin {number}") { layer = LayerMask.Player, tag = "Player" };
+        var root = new GameObject(scene, $"Skin {number}") { layer = GameLayers.Player, tag = "Player" };
         var skin = root.AddComponent<Skin>();
-        var body = new GameObject(scene, "Body") { layer = LayerMask.Player };
+        var body = new GameObject(scene, "Body") { layer = GameLayers.Player };
         body.transform.SetParent(root.transform, false);
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;

@@ -19,6 +19,15 @@ public sealed class SoundManager : Behaviour
     /// <summary>Sound level when none is stored.</summary>
     public const float DefaultSound = 1f;
 
+    /// <summary>Share of its level the music keeps under the last seconds' count-down, so every tick is heard.</summary>
+    public const float CountDownDuck = 0.35f;
+
+    /// <summary>How long the music stays lowered after a count-down tick, in seconds.</summary>
+    public const float DuckHoldSeconds = 1.5f;
+
+    // Seconds the music takes to go down or come back up (a ramp rather than a jump).
+    private const float DuckRampSeconds = 0.25f;
+
     private const int PlayedKept = 256;
 
     public AudioSource? Music;
@@ -60,6 +69,14 @@ public sealed class SoundManager : Behaviour
     private readonly Dictionary<string, AudioClip> byName = new(StringComparer.Ordinal);
     private readonly Queue<(string Clip, float Volume)> played = new();
 
+    // The music volume the settings ask for; what plays is this times the count-down duck.
+    private float musicLevel;
+    private float duck = 1f;
+    private float duckHeldSeconds;
+
+    // The tune the next random pick plays, drawn (and rendered in the background) one pick ahead.
+    private int nextTune = -1;
+
     /// <summary>The one-shot sources made so far, in the order they were added.</summary>
     public IReadOnlyList<AudioSource> OneShotSources => oneShots;
 
@@ -85,7 +102,6 @@ public sealed class SoundManager : Behaviour
             field.SetValue(this, clip);
             if (clip is not null) byName[field.Name] = clip;
         }
-        AudioLibrary.PrewarmMusic();
         if (Music is null)
         {
             Music = gameObject.AddComponent<AudioSource>();
@@ -95,9 +111,24 @@ public sealed class SoundManager : Behaviour
 
     protected override void Start()
     {
-        Music!.volume = MusicVolume * MusicScale;
+        SetMusicLevel(MusicVolume * MusicScale);
         Audio.ListenerVolume = SoundVolume;
     }
+
+    protected override void Update()
+    {
+        var dt = Time.unscaledDeltaTime;
+        duckHeldSeconds = MathF.Max(0f, duckHeldSeconds - dt);
+        var target = duckHeldSeconds > 0f ? CountDownDuck : 1f;
+        var step = dt * (1f - CountDownDuck) / DuckRampSeconds;
+        var next = duck < target ? MathF.Min(target, duck + step) : MathF.Max(target, duck - step);
+        if (next == duck) return;
+        duck = next;
+        if (Music is not null) Music.volume = musicLevel * duck;
+    }
+
+    /// <summary>The share of its level the music plays at now (1, or lower under a count-down).</summary>
+    public float MusicDuck => duck;
 
     /// <summary>Plays a clip once at <paramref name="volume"/> on a free one-shot source.</summary>
     public void PlayAudio(AudioClip clip, float volume = 1f) => PlayAudioReturn(clip, volume);
@@ -125,17 +156,27 @@ public sealed class SoundManager : Behaviour
 
     /// <summary>
     /// Picks tune <paramref name="musicnum"/> (−1 draws one of 0..10), loads it from its template and plays it at the
-    /// stored music level × <paramref name="vol"/> × 0.7.
+    /// stored music level × <paramref name="vol"/> × 0.7. A random pick plays the tune drawn at the pick before and
+    /// draws the one after, which renders in the background meanwhile: each draw is still uniform, one per pick, and
+    /// only the playing tune and the next are kept in memory.
     /// </summary>
     public void setMusic(int musicnum, float vol)
     {
-        if (musicnum < 0 || musicnum >= MusicComposer.Count) musicnum = GameRandom.Range(0, MusicComposer.Count);
+        if (musicnum < 0 || musicnum >= MusicComposer.Count)
+        {
+            musicnum = nextTune >= 0 ? nextTune : Random.Shared.Next(MusicComposer.Count);
+            nextTune = GameRandom.Range(0, MusicComposer.Count);
+            AudioLibrary.PrepareMusic(nextTune);
+        }
         var music = Music!;
         music.clip = LoadTune(musicnum);
         music.loop = true;
-        music.volume = MusicVolume * vol * MusicScale;
+        SetMusicLevel(MusicVolume * vol * MusicScale);
         music.Play();
     }
+
+    /// <summary>The tune the next random pick plays (−1 before the first pick).</summary>
+    public int NextMusic => nextTune;
 
     /// <summary>The tune now set on the music source, or null.</summary>
     public AudioClip? CurrentMusic => Music?.clip;
@@ -145,7 +186,7 @@ public sealed class SoundManager : Behaviour
     /// <summary>Sets and stores the music level (played at 0.7 of it).</summary>
     public void setMusicVolume(float m)
     {
-        Music!.volume = m * MusicScale;
+        SetMusicLevel(m * MusicScale);
         if (Prefs is not { } prefs) return;
         prefs.SetFloat(StorageKeys.Music, m);
         prefs.Save();
@@ -192,14 +233,25 @@ public sealed class SoundManager : Behaviour
 
     public void PlayCountSound() => PlayNamed(CountSound, 0.4f);
 
-    /// <summary>The last seconds' count-down tick of a round.</summary>
-    public void PlayCountDown() => PlayNamed(CountSound, 0.3f);
+    /// <summary>The last seconds' count-down tick of a round; the music steps back while the ticks come.</summary>
+    public void PlayCountDown()
+    {
+        duckHeldSeconds = DuckHoldSeconds;
+        PlayNamed(CountSound, 0.3f);
+    }
 
     /// <summary>The game-play clip at the start of play.</summary>
     public void PlayGameSound() => PlayNamed(GamePlay, 1f);
 
-    /// <summary>A kill-feed line: 0 the info sound, else the catch sound.</summary>
-    public void PlayKillFeed(int kind) => PlayNamed(kind == 0 ? KDInfoSound : KDSound, 1f);
+    /// <summary>
+    /// A kill-feed line: 0 the info sound, else the catch sound. Silent while a catch sting still sounds: the line
+    /// tells of that same catch, and the two together would pile up past full scale.
+    /// </summary>
+    public void PlayKillFeed(int kind)
+    {
+        if (CatchUI is not null && oneShots.Any(s => s.isPlaying && ReferenceEquals(s.clip, CatchUI))) return;
+        PlayNamed(kind == 0 ? KDInfoSound : KDSound, 1f);
+    }
 
     /// <summary>A chat line (0.4 or 0.5).</summary>
     public void PlayChatSound(float volume = 0.4f) => PlayNamed(ChatSound, volume);
@@ -216,6 +268,12 @@ public sealed class SoundManager : Behaviour
         var clip = go.GetComponent<MusicTrack>()?.clip ?? AudioLibrary.Music(number);
         GameObject.Destroy(go);
         return clip;
+    }
+
+    private void SetMusicLevel(float level)
+    {
+        musicLevel = level;
+        Music!.volume = level * duck;
     }
 
     private void PlayNamed(AudioClip? clip, float volume)

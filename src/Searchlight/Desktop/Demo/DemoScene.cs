@@ -1,5 +1,6 @@
 using System.Numerics;
 using Searchlight.Engine;
+using Searchlight.Game;
 
 namespace Searchlight.Desktop.Demo;
 
@@ -71,7 +72,7 @@ internal static class DemoScene
     private static void BuildGround(Scene scene)
     {
         var ground = Static(scene, "Ground", MeshBuilder.Plane(150f, 150f, null, 0.25f), new Material(new Color(0.34f, 0.46f, 0.3f)) { texture = ProceduralTexture.Noise });
-        ground.layer = LayerMask.Land;
+        ground.layer = GameLayers.Land;
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
         var roads = new MeshBuilder();
         for (var i = -2; i <= 2; i++)
@@ -169,7 +170,7 @@ internal static class DemoScene
         ];
         for (var i = 0; i < RunnerCount; i++)
         {
-            var root = new GameObject(scene, $"Runner {i}") { layer = LayerMask.Player };
+            var root = new GameObject(scene, $"Runner {i}") { layer = GameLayers.Player };
             var a = i / (float)RunnerCount * MathF.Tau;
             var radius = 6f + (i % 5) * 4.5f;
             root.transform.position = new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius);
@@ -223,7 +224,7 @@ internal static class DemoScene
         Color[] lights = [new(1f, 0.95f, 0.8f), new(0.75f, 0.9f, 1f), new(1f, 0.8f, 0.6f), new(0.85f, 1f, 0.85f), new(1f, 0.85f, 0.95f)];
         for (var i = 0; i < SearcherCount; i++)
         {
-            var root = new GameObject(scene, $"Searcher {i}") { layer = LayerMask.Player };
+            var root = new GameObject(scene, $"Searcher {i}") { layer = GameLayers.Player };
             var body = new MeshBuilder();
             body.AddBox(Vector3.Zero, new Vector3(0.9f, 0.6f, 1.1f), new Color(0.22f, 0.24f, 0.3f));
             body.AddCylinder(new Vector3(0, 0.45f, -0.1f), 0.12f, 0.3f, new Color(0.3f, 0.3f, 0.35f), 6);
@@ -314,7 +315,7 @@ internal static class DemoScene
 
     private static GameObject Static(Scene scene, string name, Mesh mesh, Material material)
     {
-        var go = new GameObject(scene, name) { isStatic = true, layer = LayerMask.Level };
+        var go = new GameObject(scene, name) { isStatic = true, layer = GameLayers.Level };
         var mr = go.AddComponent<MeshRenderer>();
         mr.mesh = mesh;
         mr.material = material;

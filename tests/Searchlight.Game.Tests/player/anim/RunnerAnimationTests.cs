@@ -11,7 +11,7 @@ public sealed class RunnerAnimationTests : IDisposable
 
     private (Player Runner, Animator Ani) Runner()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         var runner = f.LocalRunner(Vector3.Zero);
         f.Host.RunFrames(2);
         return (runner, runner.Character!.ani!);
@@ -95,7 +95,7 @@ public sealed class RunnerAnimationTests : IDisposable
     [Fact]
     public void A_copy_moved_by_another_client_runs_as_fast_as_it_is_seen_to_move()
     {
-        f.Floor(LayerMask.Land);
+        f.Floor(GameLayers.Land);
         var runner = f.LocalRunner(Vector3.Zero);
         runner.isMine = false;
         var ani = runner.Character!.ani!;
