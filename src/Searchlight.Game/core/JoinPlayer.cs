@@ -27,11 +27,11 @@ public sealed class JoinPlayer : Behaviour
         var mm = MainManager.MM;
         transform.SetParent(mm.List.JoinList, true);
         isMine = pv.isMine;
-        var data = pv.InstantiationData;
-        PlayerName = Markup.StripRemote(DataValue.Text(data, 0));
-        PlayerLevel = DataValue.Int(data, 1);
-        PlayerRank = DataValue.Int(data, 2);
-        PlayerNameColor = ColorText.Parse(DataValue.Text(data, 3, ColorText.Default));
+        var entry = RosterEntry.Read(pv.InstantiationData);
+        PlayerName = Markup.StripRemote(entry.Nick);
+        PlayerLevel = entry.Level;
+        PlayerRank = entry.Rank;
+        PlayerNameColor = ColorText.Parse(entry.NameColour);
 
         if (!isMine)
         {
@@ -161,19 +161,23 @@ public sealed class JoinPlayer : Behaviour
         mm.Camera.SetTarget(player);
     }
 
-    /// <summary>The local user's runner array: name, level, colour, empty, then the selected look.</summary>
+    /// <summary>The local user's runner array: the profile's head, then the selected runner slot's look.</summary>
     public static object?[] RunnerData()
     {
-        var mm = MainManager.MM;
-        var c = mm.Character;
-        return [mm.Data.GetNick(), mm.Data.GetLevel(), mm.Data.GetNickColorText(), "", c.GetSkinType(), c.GetSkin(), c.GetDeco(), c.GetDeco2(), c.GetRunnerGrade()];
+        var c = MainManager.MM.Character;
+        return new RunnerLook(ProfileHead(), c.GetSkinType(), c.GetSkin(), c.GetDeco(), c.GetDeco2(), c.GetRunnerGrade()).ToData();
     }
 
-    /// <summary>The local user's searcher array: name, level, colour, empty, then light, tail and grade.</summary>
+    /// <summary>The local user's searcher array: the profile's head, then light, tail and grade of the selected slot.</summary>
     public static object?[] SearcherData()
     {
-        var mm = MainManager.MM;
-        var c = mm.Character;
-        return [mm.Data.GetNick(), mm.Data.GetLevel(), mm.Data.GetNickColorText(), "", c.GetLightColorText(), c.GetTail(), c.GetTailColorText(), c.GetTailGrade(), c.GetSearcherGrade()];
+        var c = MainManager.MM.Character;
+        return new SearcherLook(ProfileHead(), c.GetLightColorText(), c.GetTail(), c.GetTailColorText(), c.GetTailGrade(), c.GetSearcherGrade()).ToData();
+    }
+
+    private static PlayerHead ProfileHead()
+    {
+        var data = MainManager.MM.Data;
+        return new PlayerHead(data.GetNick(), data.GetLevel(), data.GetNickColorText());
     }
 }

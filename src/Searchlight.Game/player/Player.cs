@@ -54,6 +54,12 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     public bool overlapping;
     public int strandedCount;
 
+    /// <summary>Service time until which this player's copy may jump: a teleport pick-up is on its way.</summary>
+    public double JumpAllowedUntil = double.NegativeInfinity;
+
+    /// <summary>Seconds after a teleport pick-up during which its jump is expected (it moves the runner after two).</summary>
+    public const double TeleportJumpSeconds = 6;
+
     /// <summary>The network object id, 0 before the object is bound.</summary>
     public int ViewId => pv?.ViewId ?? 0;
 
@@ -134,15 +140,16 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     /// <summary>Builds name, level, colour and the look from the creation data.</summary>
     public void ApplyCreationData(IReadOnlyList<object?> data, bool runner)
     {
+        var head = PlayerHead.Read(data);
         // Names come from other clients and are drawn through the markup renderer.
-        PlayerName = Markup.StripRemote(PlayerCreationData.Text(data, 0));
-        PlayerLevel = PlayerCreationData.Int(data, 1);
-        PlayerNameColor = PlayerCreationData.Colour(data, 2);
+        PlayerName = Markup.StripRemote(head.Name);
+        PlayerLevel = head.Level;
+        PlayerNameColor = ColorText.Parse(head.NameColour);
         var levelText = "Lv." + PlayerLevel.ToString(CultureInfo.InvariantCulture);
         if (runner)
         {
-            BuildRunnerLook(PlayerCreationData.Int(data, 4), PlayerCreationData.Int(data, 5),
-                PlayerCreationData.Int(data, 6), PlayerCreationData.Int(data, 7), PlayerCreationData.Int(data, 8));
+            var look = RunnerLook.Read(data);
+            BuildRunnerLook(look.SkinKind, look.SkinNumber, look.Deco1, look.Deco2, look.Grade);
             if (PlayerNameText is not null)
             {
                 if (!IsLocalHuman) PlayerNameText.Set(PlayerName, levelText, PlayerNameColor, Character?.SMR?.transform);
@@ -151,7 +158,8 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
             return;
         }
 
-        var grade = PlayerCreationData.Int(data, 8);
+        var searcherLook = SearcherLook.Read(data);
+        var grade = searcherLook.Grade;
         var scene = gameObject.Scene;
         if (Searcher is not null)
         {
@@ -170,21 +178,21 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
             if (!IsLocalHuman) PlayerNameText.Set(PlayerName, levelText, PlayerNameColor, null);
             else PlayerNameText.tracking = false;
         }
-        var lightColor = PlayerCreationData.Colour(data, 4);
+        var lightColor = ColorText.Parse(searcherLook.LightColour);
         if (Searcher is not null)
         {
             Searcher.LightColor = lightColor;
             if (Searcher.VLight is not null) Searcher.VLight.intensityGlobal = BeamIntensity(lightColor);
             Searcher.SetLightColor(lightColor);
         }
-        var tail = PlayerCreationData.Int(data, 5);
+        var tail = searcherLook.Tail;
         if (tail > 0 && scene.Context.Templates.Exists(PlayerPaths.Tail))
         {
             var tailObject = scene.Instantiate(PlayerPaths.Tail, transform);
             tailObject.transform.localPosition = new Vector3(0f, 0f, -0.05f);
             if (tailObject.GetComponent<IPlayerTail>() is { } shape)
-                shape.Configure(tail, PlayerCreationData.Colour(data, 6),
-                    StaticManager.Tail_Length + StaticManager.Tail_Length_Ratio * PlayerCreationData.Int(data, 7));
+                shape.Configure(tail, ColorText.Parse(searcherLook.TailColour),
+                    StaticManager.Tail_Length + StaticManager.Tail_Length_Ratio * searcherLook.TailGrade);
         }
         if (grade > 0) Searcher?.SetGrade(grade);
         moveSpeed = StaticManager.Searcher_Move_Speed + StaticManager.Searcher_Move_Speed_Grade * grade;
@@ -472,6 +480,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
                 mm?.Pool.TakeCoinEffect(position, mm.Pool.PoolActive, value);
                 break;
             case RunnerItemType.Teleport:
+                if (gameObject.Scene.Context.Services.Get<NetworkSession>() is { } session) JumpAllowedUntil = session.ServerTime + TeleportJumpSeconds;
                 CreateEffect(PlayerPaths.RunnerTeleport, Vector3.Zero, 0, false);
                 break;
             case RunnerItemType.ShieldDelete:
