@@ -4,7 +4,7 @@ namespace Searchlight.Bench;
 
 internal static class Program
 {
-    private static readonly IBenchSuite[] Suites = [new NickSuite(), new RelaySuite(), new FrameSuite(), new SoakSuite(), new SimSuite()];
+    private static readonly IBenchSuite[] Suites = [new NickSuite(), new RelaySuite(), new FrameSuite(), new SoakSuite(), new SimSuite(), new ClusterSuite()];
 
     private static async Task<int> Main(string[] args)
     {

@@ -27,4 +27,6 @@ public enum DisconnectCause : byte
     ProtocolViolation = 10,
     /// <summary>The region code is not served at that address.</summary>
     InvalidRegion = 11,
+    /// <summary>The room ticket this client brought was forged, expired, already used or meant for another place.</summary>
+    InvalidTicket = 12,
 }

@@ -1,8 +1,4 @@
-using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using System.Numerics;
-using LiteNetLib;
 using Searchlight.Realtime.Protocol;
 using Searchlight.Realtime.Protocol.Messages;
 
@@ -12,44 +8,22 @@ namespace Searchlight.Realtime;
 /// The game's session with the room service (online over LiteNetLib, or one local room offline).
 /// Single-threaded by contract: the owner calls <see cref="Service"/> every frame on its game thread,
 /// and every event is raised there, inside <see cref="Service"/> or inside the call that caused it.
+/// The room model and the events live here; the wire is a <see cref="ServiceLink"/> online and a
+/// <see cref="LocalRoom"/> offline, and both encode every operation through the same codec.
 /// </summary>
 public sealed class RealtimeClient : IDisposable
 {
-    private const int DefaultMaxUsers = 20;
-
     private readonly IClock clock;
     private readonly RealtimeClientOptions options;
-    private readonly Stopwatch realTime = Stopwatch.StartNew();
     private readonly Queue<Action> pending = new();
     private readonly Dictionary<int, NetObjectInfo> objects = [];
-    private readonly Dictionary<int, byte[]> pendingStreams = [];
     private readonly WireWriter writer = new(1024);
-    private readonly ServerClockEstimator serverClock = new();
+    private readonly ServiceLink link;
+    private LocalRoom? local;
 
-    private readonly EventBasedLiteNetListener listener = new();
-    private LiteNetManager? net;
-    private LiteNetPeer? peer;
-    private bool sentSinceFlush;
-
-    private bool offline;
     private string nickName;
     private int sendRate = 10;
     private int nextObjectSerial = 1;
-
-    private double connectDeadline;
-    private double nextTimeRequest;
-    private int timeRequestsSent;
-    private double lastServiceLocal;
-    private double displayOffset;
-    private bool displayOffsetSet;
-    private double lastServerTime = double.MinValue;
-
-    private string appId = "";
-    private string gameVersion = "";
-    private List<RegionCandidate>? regionCandidates;
-    private double regionDeadline;
-    private double regionPingStart;
-    private int regionPingsSent;
 
     /// <summary>Creates a disconnected client on the given clock (service time is estimated against it).</summary>
     public RealtimeClient(IClock clock, RealtimeClientOptions? options = null)
@@ -57,11 +31,8 @@ public sealed class RealtimeClient : IDisposable
         this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
         this.options = options ?? new RealtimeClientOptions();
         nickName = Names.IsValidNick(this.options.NickName) ? this.options.NickName : "";
+        link = new ServiceLink(this, clock, this.options);
         KeepAliveSeconds = this.options.KeepAliveSeconds;
-        listener.PeerConnectedEvent += OnPeerConnected;
-        listener.PeerDisconnectedEvent += OnPeerDisconnected;
-        listener.NetworkReceiveEvent += OnNetworkReceive;
-        listener.NetworkReceiveUnconnectedEvent += OnNetworkReceiveUnconnected;
     }
 
     // ---- Events -------------------------------------------------------------------------------
@@ -134,43 +105,33 @@ public sealed class RealtimeClient : IDisposable
     /// </summary>
     public bool OfflineMode
     {
-        get => offline;
+        get => local != null;
         set
         {
-            if (value == offline) return;
+            if (value == (local != null)) return;
             if (value)
             {
                 if (State != ClientState.Disconnected)
                     throw new InvalidOperationException("Offline mode can only be switched on while disconnected.");
-                offline = true;
+                local = new LocalRoom(this, clock);
                 State = ClientState.ConnectedToMaster;
                 LastDisconnectCause = DisconnectCause.None;
-                pending.Enqueue(() => { if (offline && State == ClientState.ConnectedToMaster) ConnectedToMaster?.Invoke(); });
+                pending.Enqueue(() => { if (local != null && State == ClientState.ConnectedToMaster) ConnectedToMaster?.Invoke(); });
             }
             else
             {
                 ClearRoom(raiseDestroyed: true);
-                offline = false;
+                local = null;
                 State = ClientState.Disconnected;
             }
         }
     }
 
     /// <summary>Service time in seconds, shared by all clients of the service; monotonic. Offline: the local clock.</summary>
-    public double ServerTime
-    {
-        get
-        {
-            if (offline) return clock.Now;
-            double t = clock.Now + displayOffset;
-            if (t < lastServerTime) t = lastServerTime;
-            lastServerTime = t;
-            return t;
-        }
-    }
+    public double ServerTime => local?.ServerTime ?? link.ServerTime;
 
     /// <summary>Round-trip time to the service in milliseconds (0 offline).</summary>
-    public int RoundTripMs => offline ? 0 : (int)Math.Round(serverClock.RoundTripSeconds * 1000);
+    public int RoundTripMs => local != null ? 0 : link.RoundTripMs;
 
     /// <summary>State stream sends per second the engine should use (10 at start).</summary>
     public int SendRate
@@ -191,15 +152,9 @@ public sealed class RealtimeClient : IDisposable
     /// <summary>Interval of the background keep-alive, seconds.</summary>
     public double KeepAliveSeconds
     {
-        get => keepAliveSeconds;
-        set
-        {
-            keepAliveSeconds = Math.Clamp(value, 0.05, 60);
-            if (net != null) net.PingInterval = (int)(keepAliveSeconds * 1000);
-        }
+        get => link.KeepAliveSeconds;
+        set => link.KeepAliveSeconds = Math.Clamp(value, 0.05, 60);
     }
-
-    private double keepAliveSeconds;
 
     // ---- Connection ---------------------------------------------------------------------------
 
@@ -211,9 +166,7 @@ public sealed class RealtimeClient : IDisposable
         if (port is < 1 or > 65535) throw new ArgumentOutOfRangeException(nameof(port));
         ValidateIdentity(appId, gameVersion);
         if (!Names.IsValidName(regionCode, ProtocolLimits.MaxNameChars)) throw new ArgumentException("Bad region code.", nameof(regionCode));
-        this.appId = appId;
-        this.gameVersion = gameVersion;
-        BeginConnect(host, port, regionCode);
+        link.Connect(host, port, appId, gameVersion, regionCode);
     }
 
     /// <summary>Measures the round trip to every region's endpoint and connects to the lowest.</summary>
@@ -223,41 +176,18 @@ public sealed class RealtimeClient : IDisposable
         ArgumentNullException.ThrowIfNull(regions);
         if (regions.Count == 0) throw new ArgumentException("No regions given.", nameof(regions));
         ValidateIdentity(appId, gameVersion);
-        this.appId = appId;
-        this.gameVersion = gameVersion;
         LastDisconnectCause = DisconnectCause.None;
-        EnsureNet();
-        regionCandidates = [];
-        foreach (var region in regions)
-        {
-            var ep = TryResolve(region.Host, region.Port);
-            if (ep != null) regionCandidates.Add(new RegionCandidate(region, ep));
-        }
-        if (regionCandidates.Count == 0)
-        {
-            FailConnect(DisconnectCause.ExceptionOnConnect);
-            return;
-        }
-        State = ClientState.PingingRegions;
-        regionPingStart = Real;
-        regionDeadline = Real + options.RegionPingTimeoutSeconds;
-        regionPingsSent = 0;
-        SendRegionPings();
+        link.ConnectToBestRegion(regions, appId, gameVersion);
     }
 
     /// <summary>Ends the session (online or offline); <see cref="Disconnected"/> with DisconnectByClientLogic follows.</summary>
     public void Disconnect()
     {
         if (State == ClientState.Disconnected) return;
-        var p = peer;
-        peer = null;
-        regionCandidates = null;
         pending.Clear();
-        pendingStreams.Clear();
         ClearRoom(raiseDestroyed: true);
-        p?.Disconnect();
-        if (p != null) sentSinceFlush = true;
-        offline = false;
+        link.Close();
+        local = null;
         State = ClientState.Disconnected;
         LastDisconnectCause = DisconnectCause.DisconnectByClientLogic;
         pending.Enqueue(() => Disconnected?.Invoke(DisconnectCause.DisconnectByClientLogic));
@@ -266,36 +196,15 @@ public sealed class RealtimeClient : IDisposable
     /// <summary>Polls the network and raises every due event on the calling thread.</summary>
     public void Service()
     {
-        net?.PollEvents();
-        double now = Real;
-
-        if (State == ClientState.Connecting && now > connectDeadline)
-            AbortConnect();
-        if (State == ClientState.PingingRegions)
-            ServiceRegionPings(now);
-        if (!offline && peer != null && IsConnected)
-            ServiceClockSync(now);
-
+        link.Poll();
         while (IsMessageQueueRunning && pending.Count > 0)
             pending.Dequeue().Invoke();
-
-        FlushStreams();
-        if (sentSinceFlush && net != null)
-        {
-            sentSinceFlush = false;
-            net.TriggerUpdate();
-        }
+        link.Flush();
     }
 
     public void Dispose()
     {
-        if (peer != null)
-        {
-            peer.Disconnect();
-            peer = null;
-        }
-        net?.Stop();
-        net = null;
+        link.Dispose();
         State = ClientState.Disconnected;
     }
 
@@ -306,7 +215,7 @@ public sealed class RealtimeClient : IDisposable
         if (!Names.IsValidNick(name)) throw new ArgumentException("Nicknames are at most 32 characters without control characters.", nameof(name));
         nickName = name;
         if (Room?.FindUser(LocalActor) is { } me) me.NickName = name;
-        if (!offline && peer != null && IsConnected) Send(new SetNickNameMessage { NickName = name });
+        if (local == null && IsConnected) link.Send(new SetNickNameMessage { NickName = name });
     }
 
     // ---- Rooms --------------------------------------------------------------------------------
@@ -316,11 +225,6 @@ public sealed class RealtimeClient : IDisposable
     {
         RequireAtMaster();
         if (expectedMaxUsers is < 0 or > ProtocolLimits.MaxRoomUsers) throw new ArgumentOutOfRangeException(nameof(expectedMaxUsers));
-        if (offline)
-        {
-            EnterLocalRoom(null, new RoomOptions { MaxUsers = expectedMaxUsers == 0 ? DefaultMaxUsers : expectedMaxUsers });
-            return;
-        }
         State = ClientState.Joining;
         Send(new JoinRandomMessage { ExpectedMaxUsers = expectedMaxUsers, Mode = mode });
     }
@@ -330,11 +234,6 @@ public sealed class RealtimeClient : IDisposable
     {
         RequireAtMaster();
         ValidateRoom(name, options);
-        if (offline)
-        {
-            EnterLocalRoom(name, options);
-            return;
-        }
         State = ClientState.Joining;
         Send(new JoinOrCreateMessage { Name = name, MaxUsers = options.MaxUsers, IsVisible = options.IsVisible, IsOpen = options.IsOpen });
     }
@@ -345,11 +244,6 @@ public sealed class RealtimeClient : IDisposable
         RequireAtMaster();
         if (name != null) ValidateRoom(name, options);
         else ValidateRoom("x", options);
-        if (offline)
-        {
-            EnterLocalRoom(name, options);
-            return;
-        }
         State = ClientState.Joining;
         Send(new CreateRoomMessage { Name = name, MaxUsers = options.MaxUsers, IsVisible = options.IsVisible, IsOpen = options.IsOpen });
     }
@@ -358,13 +252,7 @@ public sealed class RealtimeClient : IDisposable
     public void LeaveRoom()
     {
         if (State != ClientState.Joined) throw new InvalidOperationException("Not in a room.");
-        pendingStreams.Clear();
-        if (offline)
-        {
-            State = ClientState.Leaving;
-            pending.Enqueue(CompleteLeave);
-            return;
-        }
+        link.DropStreams();
         State = ClientState.Leaving;
         Send(LeaveRoomMessage.Instance);
     }
@@ -375,7 +263,7 @@ public sealed class RealtimeClient : IDisposable
         var room = RequireRoom();
         if (!IsMaster) throw new InvalidOperationException("Only the master client changes the room.");
         room.IsVisible = visible;
-        if (!offline) Send(new SetRoomVisibleMessage { IsVisible = visible });
+        Send(new SetRoomVisibleMessage { IsVisible = visible });
     }
 
     /// <summary>Opens or closes the room to joins (master only).</summary>
@@ -384,7 +272,7 @@ public sealed class RealtimeClient : IDisposable
         var room = RequireRoom();
         if (!IsMaster) throw new InvalidOperationException("Only the master client changes the room.");
         room.IsOpen = open;
-        if (!offline) Send(new SetRoomOpenMessage { IsOpen = open });
+        Send(new SetRoomOpenMessage { IsOpen = open });
     }
 
     /// <summary>Hands the master role to another user of the room (from the master; others are ignored by the room).</summary>
@@ -392,7 +280,7 @@ public sealed class RealtimeClient : IDisposable
     {
         var room = RequireRoom();
         if (room.FindUser(actor) == null) throw new ArgumentException($"Actor {actor} is not in the room.", nameof(actor));
-        if (offline || actor == room.MasterActor) return;
+        if (actor == room.MasterActor) return;
         Send(new SetMasterMessage { Actor = actor });
     }
 
@@ -424,8 +312,8 @@ public sealed class RealtimeClient : IDisposable
         if (!objects.TryGetValue(objectId, out var info)) return;
         if (info.ControllerActor != LocalActor) throw new InvalidOperationException($"Object {objectId} is controlled by actor {info.ControllerActor}.");
         objects.Remove(objectId);
-        pendingStreams.Remove(objectId);
-        if (!offline) Send(new DestroyMessage { ObjectId = objectId });
+        link.DropStream(objectId);
+        Send(new DestroyMessage { ObjectId = objectId });
         ObjectDestroyed?.Invoke(objectId);
     }
 
@@ -456,7 +344,8 @@ public sealed class RealtimeClient : IDisposable
         ValueCodec.WriteValues(writer, values);
         if (writer.Length > ProtocolLimits.MaxStreamValuesBytes)
             throw new ArgumentException($"A stream record may hold at most {ProtocolLimits.MaxStreamValuesBytes} bytes.", nameof(values));
-        if (!offline) pendingStreams[objectId] = writer.ToArray();
+        // Offline there is nobody to stream to.
+        if (local == null) link.QueueStream(objectId, writer.ToArray());
     }
 
     /// <summary>The object with that id in the current room, or null.</summary>
@@ -465,233 +354,50 @@ public sealed class RealtimeClient : IDisposable
     /// <summary>Every object of the current room.</summary>
     public IReadOnlyCollection<NetObjectInfo> Objects => objects.Values;
 
-    // ---- Internals: connection ----------------------------------------------------------------
+    // ---- Shared by the link and the local room ------------------------------------------------
 
-    private double Real => realTime.Elapsed.TotalSeconds;
-
-    private void RequireCanConnect()
+    /// <summary>Encodes a message into <paramref name="w"/>, refusing what the service would refuse for size.</summary>
+    internal static void Encode(WireWriter w, IMessage message)
     {
-        if (offline) throw new InvalidOperationException("Switch offline mode off before connecting.");
-        if (State != ClientState.Disconnected) throw new InvalidOperationException($"Cannot connect while {State}.");
+        w.Reset();
+        MessageCodec.Write(w, message);
+        if (w.Length > ProtocolLimits.MaxPayloadBytes)
+            throw new ArgumentException($"Message of {w.Length} bytes is larger than the limit of {ProtocolLimits.MaxPayloadBytes}.");
     }
 
-    private static void ValidateIdentity(string appId, string gameVersion)
+    private void Send(IMessage message)
     {
-        if (!Names.IsValidName(appId, ProtocolLimits.MaxNameChars)) throw new ArgumentException("Bad application id.", nameof(appId));
-        if (!Names.IsValidName(gameVersion, ProtocolLimits.MaxNameChars)) throw new ArgumentException("Bad game version.", nameof(gameVersion));
+        if (local != null) local.Send(message);
+        else link.Send(message);
     }
 
-    private void EnsureNet()
-    {
-        if (net != null) return;
-        net = new LiteNetManager(listener)
-        {
-            AutoRecycle = true,
-            UnconnectedMessagesEnabled = true,
-            IPv6Enabled = false,
-            PingInterval = (int)(keepAliveSeconds * 1000),
-            DisconnectTimeout = (int)(Math.Max(0.5, options.DisconnectTimeoutSeconds) * 1000),
-            ReconnectDelay = 250,
-            MaxConnectAttempts = Math.Max(2, (int)(options.ConnectTimeoutSeconds / 0.25)),
-        };
-        if (!net.Start()) throw new SocketException((int)SocketError.AddressNotAvailable);
-    }
+    /// <summary>Runs <paramref name="action"/> at the next <see cref="Service"/>, in order with received messages.</summary>
+    internal void Later(Action action) => pending.Enqueue(action);
 
-    private static IPEndPoint? TryResolve(string host, int port)
-    {
-        try
-        {
-            if (IPAddress.TryParse(host, out var ip)) return new IPEndPoint(ip, port);
-            var addresses = Dns.GetHostAddresses(host);
-            var v4 = addresses.FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork);
-            return v4 == null ? null : new IPEndPoint(v4, port);
-        }
-        catch (SocketException)
-        {
-            return null;
-        }
-        catch (ArgumentException)
-        {
-            return null;
-        }
-    }
+    internal void EnterPhase(ClientState state) => State = state;
 
-    private void BeginConnect(string host, int port, string regionCode)
+    internal void BeginSession(string regionCode)
     {
         Region = regionCode;
         LastDisconnectCause = DisconnectCause.None;
-        EnsureNet();
-        var ep = TryResolve(host, port);
-        if (ep == null || ep.AddressFamily != AddressFamily.InterNetwork)
-        {
-            FailConnect(DisconnectCause.ExceptionOnConnect);
-            return;
-        }
-        serverClock.Reset();
-        // Service time is monotonic within one session; a new session may meet a restarted service whose clock starts afresh.
-        lastServerTime = double.MinValue;
-        displayOffsetSet = false;
-        timeRequestsSent = 0;
-        writer.Reset();
-        MessageCodec.Write(writer, new ConnectRequestMessage
-        {
-            ProtocolVersion = ProtocolLimits.ProtocolVersion, AppId = appId, GameVersion = gameVersion, Region = regionCode, NickName = nickName,
-        });
-        State = ClientState.Connecting;
-        connectDeadline = Real + options.ConnectTimeoutSeconds;
-        peer = net!.Connect(ep, writer.Span);
-        sentSinceFlush = true;
-        if (peer == null) FailConnect(DisconnectCause.ExceptionOnConnect);
     }
 
-    private void AbortConnect()
+    internal void Welcomed()
     {
-        var p = peer;
-        peer = null;
-        p?.Disconnect();
-        FailConnect(DisconnectCause.ExceptionOnConnect);
+        if (State != ClientState.Connecting) return;
+        State = ClientState.ConnectedToMaster;
+        pending.Enqueue(() => ConnectedToMaster?.Invoke());
     }
 
-    private void FailConnect(DisconnectCause cause)
+    internal void ConnectFailed(DisconnectCause cause)
     {
-        peer = null;
-        regionCandidates = null;
         State = ClientState.Disconnected;
         LastDisconnectCause = cause;
         pending.Enqueue(() => Disconnected?.Invoke(cause));
     }
 
-    private void SendRegionPings()
+    internal void ConnectionLost(DisconnectCause cause)
     {
-        if (regionCandidates == null || net == null) return;
-        writer.Reset();
-        MessageCodec.Write(writer, new RegionPingMessage { ClientTime = Real });
-        var sent = new HashSet<IPEndPoint>();
-        foreach (var c in regionCandidates)
-            if (sent.Add(c.EndPoint)) net.SendUnconnectedMessage(writer.Span, c.EndPoint);
-        regionPingsSent++;
-        sentSinceFlush = true;
-    }
-
-    private void ServiceRegionPings(double now)
-    {
-        if (regionCandidates == null) return;
-        const int pings = 3;
-        if (regionPingsSent < pings && now - regionPingStart >= regionPingsSent * 0.1) SendRegionPings();
-        bool allAnswered = regionPingsSent >= pings && regionCandidates.All(c => c.Answers >= pings);
-        if (!allAnswered && now < regionDeadline) return;
-        var best = regionCandidates.Where(c => c.Answers > 0).OrderBy(c => c.BestRtt).FirstOrDefault();
-        regionCandidates = null;
-        if (best == null)
-        {
-            FailConnect(DisconnectCause.ExceptionOnConnect);
-            return;
-        }
-        State = ClientState.Disconnected;
-        BeginConnect(best.EndPoint.Address.ToString(), best.EndPoint.Port, best.Region.Code);
-    }
-
-    private void ServiceClockSync(double now)
-    {
-        if (peer == null || peer.ConnectionState != ConnectionState.Connected) return;
-        if (now >= nextTimeRequest)
-        {
-            Send(new TimeRequestMessage { ClientTime = clock.Now }, DeliveryMethod.Unreliable);
-            timeRequestsSent++;
-            // A quick burst first so the clock settles within a second, then a steady trickle.
-            nextTimeRequest = now + (timeRequestsSent < 10 ? 0.1 : 1.0);
-        }
-        double local = clock.Now;
-        double elapsed = Math.Max(0, local - lastServiceLocal);
-        lastServiceLocal = local;
-        if (!serverClock.HasEstimate) return;
-        double target = serverClock.Offset;
-        double diff = target - displayOffset;
-        if (!displayOffsetSet || Math.Abs(diff) > 0.25)
-        {
-            displayOffset = target;
-            displayOffsetSet = true;
-        }
-        else
-        {
-            // Slew by at most 10 % of elapsed time so the clock stays smooth while it converges.
-            double step = elapsed * 0.1;
-            displayOffset += Math.Clamp(diff, -step, step);
-        }
-    }
-
-    // Offline sessions encode too, so values the service would refuse are refused offline as well.
-    private void Send(IMessage message, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
-    {
-        writer.Reset();
-        MessageCodec.Write(writer, message);
-        if (writer.Length > ProtocolLimits.MaxPayloadBytes)
-            throw new ArgumentException($"Message of {writer.Length} bytes is larger than the limit of {ProtocolLimits.MaxPayloadBytes}.");
-        if (offline || peer == null) return;
-        peer.Send(writer.Span, method);
-        sentSinceFlush = true;
-    }
-
-    private void FlushStreams()
-    {
-        if (pendingStreams.Count == 0) return;
-        if (offline || peer == null || State != ClientState.Joined || peer.ConnectionState != ConnectionState.Connected)
-        {
-            pendingStreams.Clear();
-            return;
-        }
-        int maxSize = Math.Min(peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced), ProtocolLimits.MaxMessageBytes);
-        double sendTime = ServerTime;
-        int count = 0;
-        int countPos = BeginStreamDatagram(sendTime);
-        foreach (var (id, values) in pendingStreams)
-        {
-            if (count > 0 && (writer.Length + 4 + values.Length > maxSize || count == StreamSendMessage.MaxRecords))
-            {
-                writer.PatchByte(countPos, (byte)count);
-                peer.Send(writer.Span, DeliveryMethod.Sequenced);
-                count = 0;
-                countPos = BeginStreamDatagram(sendTime);
-            }
-            writer.WriteInt32(id);
-            writer.WriteBytes(values);
-            count++;
-        }
-        writer.PatchByte(countPos, (byte)count);
-        peer.Send(writer.Span, DeliveryMethod.Sequenced);
-        pendingStreams.Clear();
-        sentSinceFlush = true;
-    }
-
-    private int BeginStreamDatagram(double sendTime)
-    {
-        writer.Reset();
-        writer.WriteByte((byte)MessageId.StreamSend);
-        writer.WriteDouble(sendTime);
-        int pos = writer.Length;
-        writer.WriteByte(0);
-        return pos;
-    }
-
-    // ---- Internals: transport callbacks (run inside Service, on the game thread) ---------------
-
-    private void OnPeerConnected(LiteNetPeer p)
-    {
-        // The session starts with the service's welcome, not with the transport handshake.
-    }
-
-    private void OnPeerDisconnected(LiteNetPeer p, DisconnectInfo info)
-    {
-        if (!ReferenceEquals(p, peer)) return;
-        bool wasUp = State is not (ClientState.Connecting or ClientState.Disconnected or ClientState.PingingRegions);
-        var cause = MapDisconnect(info, wasUp);
-        peer = null;
-        pendingStreams.Clear();
-        if (!wasUp)
-        {
-            FailConnect(cause);
-            return;
-        }
         LastDisconnectCause = cause;
         State = ClientState.Disconnected;
         pending.Enqueue(() =>
@@ -701,105 +407,28 @@ public sealed class RealtimeClient : IDisposable
         });
     }
 
-    private static DisconnectCause MapDisconnect(DisconnectInfo info, bool wasUp)
+    internal void Received(IMessage message) => pending.Enqueue(() => Dispatch(message));
+
+    internal void RaiseJoined() => JoinedRoom?.Invoke();
+
+    // ---- Internals ----------------------------------------------------------------------------
+
+    private void RequireCanConnect()
     {
-        if (info.AdditionalData != null && !info.AdditionalData.IsNull && info.AdditionalData.AvailableBytes > 0)
-        {
-            try
-            {
-                if (MessageCodec.Read(info.AdditionalData.GetRemainingBytesSpan()) is DisconnectNoticeMessage notice)
-                    return notice.Cause;
-            }
-            catch (ProtocolException)
-            {
-                // An unreadable notice still tells us the service ended the session; fall through.
-            }
-        }
-        return info.Reason switch
-        {
-            DisconnectReason.ConnectionFailed or DisconnectReason.ConnectionRejected => DisconnectCause.ExceptionOnConnect,
-            DisconnectReason.Timeout => wasUp ? DisconnectCause.ClientTimeout : DisconnectCause.ExceptionOnConnect,
-            DisconnectReason.RemoteConnectionClose => DisconnectCause.DisconnectByServerLogic,
-            DisconnectReason.DisconnectPeerCalled => DisconnectCause.DisconnectByClientLogic,
-            DisconnectReason.InvalidProtocol => DisconnectCause.InvalidVersion,
-            _ => wasUp ? DisconnectCause.Exception : DisconnectCause.ExceptionOnConnect,
-        };
+        if (local != null) throw new InvalidOperationException("Switch offline mode off before connecting.");
+        if (State != ClientState.Disconnected) throw new InvalidOperationException($"Cannot connect while {State}.");
     }
 
-    private void OnNetworkReceiveUnconnected(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
+    private static void ValidateIdentity(string appId, string gameVersion)
     {
-        if (regionCandidates == null) return;
-        try
-        {
-            if (MessageCodec.Read(reader.GetRemainingBytesSpan()) is not RegionPongMessage pong) return;
-            double rtt = Real - pong.ClientTime;
-            if (rtt < 0) return;
-            foreach (var c in regionCandidates)
-            {
-                if (!c.EndPoint.Equals(from)) continue;
-                c.Answers++;
-                c.BestRtt = Math.Min(c.BestRtt, rtt);
-            }
-        }
-        catch (ProtocolException)
-        {
-            // Stray or forged datagram: not ours to answer.
-        }
-    }
-
-    private void OnNetworkReceive(LiteNetPeer p, NetPacketReader reader, DeliveryMethod method)
-    {
-        if (!ReferenceEquals(p, peer)) return;
-        IMessage message;
-        try
-        {
-            message = MessageCodec.Read(reader.GetRemainingBytesSpan());
-        }
-        catch (ProtocolException)
-        {
-            DropBrokenSession();
-            return;
-        }
-        switch (message)
-        {
-            case TimeResponseMessage t:
-                serverClock.AddSample(t.ClientTime, clock.Now, t.ServerTime);
-                return;
-            case WelcomeMessage w:
-                serverClock.Seed(w.ServerTime, clock.Now);
-                lastServiceLocal = clock.Now;
-                nextTimeRequest = Real;
-                if (State == ClientState.Connecting)
-                {
-                    State = ClientState.ConnectedToMaster;
-                    pending.Enqueue(() => ConnectedToMaster?.Invoke());
-                }
-                return;
-            default:
-                pending.Enqueue(() => Dispatch(message));
-                return;
-        }
-    }
-
-    // The service sent bytes we cannot read: the session cannot be trusted any further.
-    private void DropBrokenSession()
-    {
-        var p = peer;
-        peer = null;
-        p?.Disconnect();
-        pendingStreams.Clear();
-        LastDisconnectCause = DisconnectCause.Exception;
-        State = ClientState.Disconnected;
-        pending.Enqueue(() =>
-        {
-            ClearRoom(raiseDestroyed: true);
-            Disconnected?.Invoke(DisconnectCause.Exception);
-        });
+        if (!Names.IsValidName(appId, ProtocolLimits.MaxNameChars)) throw new ArgumentException("Bad application id.", nameof(appId));
+        if (!Names.IsValidName(gameVersion, ProtocolLimits.MaxNameChars)) throw new ArgumentException("Bad game version.", nameof(gameVersion));
     }
 
     private void Dispatch(IMessage message)
     {
-        if (offline || State == ClientState.Disconnected) return;
+        // Messages of an online session that ended before they were delivered.
+        if (local != null || State == ClientState.Disconnected) return;
         switch (message)
         {
             case JoinFailedMessage f:
@@ -833,7 +462,7 @@ public sealed class RealtimeClient : IDisposable
             case ObjectDestroyedMessage d:
                 if (objects.Remove(d.ObjectId))
                 {
-                    pendingStreams.Remove(d.ObjectId);
+                    link.DropStream(d.ObjectId);
                     ObjectDestroyed?.Invoke(d.ObjectId);
                 }
                 break;
@@ -885,10 +514,11 @@ public sealed class RealtimeClient : IDisposable
         foreach (int id in changed) ControllerChanged?.Invoke(id, actor);
     }
 
-    private void EnterRoom(RoomJoinedMessage j)
+    /// <summary>Takes the room the service (or the local room) answered with; the join completes with its ready message.</summary>
+    internal void EnterRoom(RoomJoinedMessage j)
     {
         objects.Clear();
-        pendingStreams.Clear();
+        link.DropStreams();
         var room = new RoomInfo(j.Name, j.IsVisible, j.IsOpen, j.MaxUsers, j.MasterActor);
         foreach (var u in j.Users) room.AddUser(new UserInfo(u.Actor, u.NickName, u.Actor == j.LocalActor));
         Room = room;
@@ -896,19 +526,7 @@ public sealed class RealtimeClient : IDisposable
         State = ClientState.Joined;
     }
 
-    private void EnterLocalRoom(string? name, RoomOptions roomOptions)
-    {
-        var room = new RoomInfo(name ?? Guid.NewGuid().ToString(), roomOptions.IsVisible, roomOptions.IsOpen,
-            roomOptions.MaxUsers == 0 ? DefaultMaxUsers : roomOptions.MaxUsers, 1);
-        room.AddUser(new UserInfo(1, nickName, true));
-        objects.Clear();
-        Room = room;
-        LocalActor = 1;
-        State = ClientState.Joined;
-        pending.Enqueue(() => { if (offline && Room == room) JoinedRoom?.Invoke(); });
-    }
-
-    private void CompleteLeave()
+    internal void CompleteLeave()
     {
         ClearRoom(raiseDestroyed: true);
         State = ClientState.ConnectedToMaster;
@@ -920,7 +538,7 @@ public sealed class RealtimeClient : IDisposable
     {
         var ids = objects.Keys.Reverse().ToList();
         objects.Clear();
-        pendingStreams.Clear();
+        link.DropStreams();
         Room = null;
         LocalActor = 0;
         if (!raiseDestroyed) return;

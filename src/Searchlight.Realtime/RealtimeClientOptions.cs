@@ -12,9 +12,15 @@ public sealed class RealtimeClientOptions
     /// <summary>Silence after which the connection counts as lost, seconds.</summary>
     public double DisconnectTimeoutSeconds { get; set; } = 10.0;
 
-    /// <summary>Longest wait for the service to accept a connection, real seconds.</summary>
+    /// <summary>Longest wait for the service to accept a connection, seconds of <see cref="DeadlineClock"/>.</summary>
     public double ConnectTimeoutSeconds { get; set; } = 5.0;
 
-    /// <summary>Longest wait for answers when measuring regions, real seconds.</summary>
+    /// <summary>Longest wait for answers when measuring regions, seconds of <see cref="DeadlineClock"/>.</summary>
     public double RegionPingTimeoutSeconds { get; set; } = 2.0;
+
+    /// <summary>
+    /// The clock the connect and region-ping deadlines run on; null = real time. Kept apart from the
+    /// game's clock, which may run faster than real time while the network does not.
+    /// </summary>
+    public IClock? DeadlineClock { get; set; }
 }

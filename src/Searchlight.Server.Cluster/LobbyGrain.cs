@@ -120,7 +120,8 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
         room.Update(report);
     }
 
-    // Fewest players (seats on their way included) over every place of every live node; ties go to the preferred place.
+    // The node with the fewest players (seats on their way included), then its shard with the fewest; ties go to the
+    // asking place, so a player is only handed over when that spreads the load.
     private NodeLocation LeastLoaded(NodeLocation preferred)
     {
         var load = new Dictionary<NodeLocation, int>();
@@ -134,10 +135,18 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
         foreach (LobbyRoom room in rooms.Values)
             if (load.TryGetValue(room.Location, out int players)) load[room.Location] = players + room.Taken;
 
-        NodeLocation best = load.ContainsKey(preferred) ? preferred : load.Keys.OrderBy(l => l.Node, StringComparer.Ordinal).ThenBy(l => l.Shard).First();
-        foreach (var (location, players) in load)
-            if (players < load[best]) best = location;
-        return best;
+        string node = load
+            .GroupBy(p => p.Key.Node)
+            .OrderBy(g => g.Sum(p => p.Value))
+            .ThenBy(g => g.Key == preferred.Node ? 0 : 1)
+            .ThenBy(g => g.Key, StringComparer.Ordinal)
+            .First().Key;
+        return load
+            .Where(p => p.Key.Node == node)
+            .OrderBy(p => p.Value)
+            .ThenBy(p => p.Key == preferred ? 0 : 1)
+            .ThenBy(p => p.Key.Shard)
+            .First().Key;
     }
 
     // Rooms of a node that membership has declared dead (or that is leaving) go as soon as this silo learns of it;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Searchlight.Server.Cluster;
 using Searchlight.Server.Hosting;
 
 namespace Searchlight.Server;
@@ -29,6 +30,12 @@ internal static class Program
             .AddEnvironmentVariables("SEARCHLIGHT_")
             .AddInMemoryCollection(commandLine.Overrides)
             .Build();
+
+        if (ClusterSettings.StrayFlags(configuration) is { } stray)
+        {
+            Console.Error.WriteLine("error: " + stray);
+            return ExitBadArguments;
+        }
 
         ServiceHostOptions options;
         try
@@ -62,6 +69,10 @@ internal static class Program
             context.Cancel = true;
             stopping.Cancel();
         });
+
+        // Cluster mode lives in its own method so that a node alone never loads Orleans.
+        if (ClusterSettings.Requested(configuration))
+            return await ClusterMode.RunAsync(configuration, options, loggerFactory, stopping.Token);
 
         ServiceHost host;
         try

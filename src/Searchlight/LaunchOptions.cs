@@ -53,7 +53,7 @@ public sealed class LaunchOptions
                 case "--offline": o.Offline = true; break;
                 case "--server":
                     o.Server = Next();
-                    if (!TrySplitEndpoint(o.Server, out _, out _)) throw new FormatException("--server needs HOST:PORT");
+                    if (!Realtime.EndpointText.TrySplit(o.Server, out _, out _)) throw new FormatException("--server needs HOST:PORT");
                     break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--nick": o.Nick = Next(); break;
@@ -83,16 +83,5 @@ public sealed class LaunchOptions
             }
         }
         return o;
-    }
-
-    /// <summary>Splits "host:port" (IPv6 hosts in brackets).</summary>
-    public static bool TrySplitEndpoint(string value, out string host, out int port)
-    {
-        host = "";
-        port = 0;
-        var colon = value.LastIndexOf(':');
-        if (colon <= 0 || colon == value.Length - 1) return false;
-        host = value[..colon].Trim('[', ']');
-        return int.TryParse(value[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out port) && port is > 0 and < 65536 && host.Length > 0;
     }
 }

@@ -1,4 +1,5 @@
 using Searchlight.Game;
+using Searchlight.Hosting;
 using Searchlight.Server.Hosting;
 using Searchlight.Server.Rooms;
 
@@ -42,17 +43,28 @@ internal static class Program
             Console.Error.WriteLine($"searchlight: {e.Message}");
             return 2;
         }
+        // A player reporting a problem sends these files: "logs" under the data directory, one a day, a week kept.
+        var dataDirectory = Engine.Stores.DataDirectory.Resolve(settings.DataDirectory);
+        using var log = Engine.Diagnostics.Log.Configure(new Engine.Diagnostics.LogOptions { DataDirectory = dataDirectory });
+        Engine.Diagnostics.Log.Info("Game", "Started", ("args", string.Join(' ', args)), ("dataDirectory", dataDirectory),
+            ("os", System.Runtime.InteropServices.RuntimeInformation.OSDescription));
+        var stopRequested = false;
+        Action requestStop = () => Volatile.Write(ref stopRequested, true);
+        using var exit = new Desktop.GracefulExit(() => requestStop());
         // The first copy on a machine hosts the room and nickname services; later copies join it.
         var hosted = RoomServiceFinder.FindOrHostAsync(settings, port => StartHostAsync(settings, port)).GetAwaiter().GetResult();
+        var code = 0;
         try
         {
             if (!options.Headless)
             {
                 Engine.EngineContext? game = null;
                 Engine.NetworkSession? session = null;
-                var exit = Desktop.DesktopApp.Run(options, (context, window) =>
+                code = Desktop.DesktopApp.Run(options, (context, window) =>
                 {
-                    // The game's own quit flow (it asks first) closes the window.
+                    // The game's own quit flow (it asks first) closes the window; so does a stop signal.
+                    requestStop = () => window.StopRequested = true;
+                    if (Volatile.Read(ref stopRequested)) window.StopRequested = true;
                     context.Services.Set(new ApplicationQuit(() => window.StopRequested = true));
                     game = context;
                     session = ComposeGame(context, settings);
@@ -62,15 +74,38 @@ internal static class Program
                 });
                 // Closing the window must not lose what the profile has not saved yet.
                 if (game is not null && session is not null) GameComposition.Shutdown(game, session);
-                return exit;
+                return code;
             }
-            var rc = HeadlessRunner.Run(settings);
+            var rc = HeadlessRunner.Run(settings, () => Volatile.Read(ref stopRequested));
             // A frame-limited run ends by its limit, not by finishing rounds.
-            return rc != HeadlessRunner.ReportFailed && options.Frames is not null && options.Rounds is null ? 0 : rc;
+            code = rc != HeadlessRunner.ReportFailed && options.Frames is not null && options.Rounds is null ? 0 : rc;
+            return code;
         }
         finally
         {
-            hosted?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Engine.Diagnostics.Log.Info("Game", "Stopped", ("exitCode", code), ("signalled", exit.Signalled));
+            // Whatever still runs after the game stopped (a connection the services wait on) gets a few seconds.
+            Desktop.GracefulExit.ExitAfter(ShutdownSeconds, code);
+            if (hosted is not null) StopHosted(hosted);
+        }
+    }
+
+    /// <summary>How long the services hosted in process may take to close once the game has stopped.</summary>
+    private const double ShutdownSeconds = 5.0;
+
+    private static void StopHosted(IAsyncDisposable hosted)
+    {
+        // Off the game thread: its dispatcher only runs inside frames, and a continuation posted there would never run.
+        // The deadline lets the web host abort connections a peer holds open instead of waiting for them.
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(ShutdownSeconds - 2));
+        try
+        {
+            var stop = Task.Run(() => hosted is ServiceHost host ? host.StopAsync(deadline.Token) : hosted.DisposeAsync().AsTask());
+            if (!stop.Wait(TimeSpan.FromSeconds(ShutdownSeconds - 1))) Console.Error.WriteLine("searchlight: the hosted services are slow to stop");
+        }
+        catch (AggregateException e)
+        {
+            Console.Error.WriteLine($"searchlight: the hosted services did not stop cleanly: {e.InnerException?.Message}");
         }
     }
 
@@ -149,7 +184,8 @@ internal static class Program
             HttpPort = ServiceHostOptions.DefaultHttpPort,
             DataDirectory = dataDir,
             TimeScale = settings.TimeScale,
-            Rooms = new RoomServiceOptions { ApplicationIds = [settings.ServerKey] },
+            // The copy of the game that hosts stays light and quick to start: one shard carries a machine's players.
+            Rooms = new RoomServiceOptions { ApplicationIds = [settings.ServerKey], Shards = 1 },
         };
         ServiceHost host;
         try

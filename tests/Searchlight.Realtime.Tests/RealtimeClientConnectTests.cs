@@ -10,20 +10,29 @@ public sealed class RealtimeClientConnectTests
         return ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
     }
 
-    [Fact(Timeout = 20_000)]
-    public async Task A_dead_address_ends_in_ExceptionOnConnect()
+    // The deadlines run on a manual clock, so the test moves time instead of waiting for it.
+    private static async Task<DisconnectCause?> RunUntilDisconnected(RealtimeClient client, ManualClock deadlines)
     {
-        using var client = new RealtimeClient(new SystemClock(), new RealtimeClientOptions { ConnectTimeoutSeconds = 2 });
         DisconnectCause? cause = null;
         client.Disconnected += c => cause = c;
-        client.Connect("127.0.0.1", DeadPort(), "searchlight", "1.last", "kr");
-        Assert.Equal(ClientState.Connecting, client.State);
         var deadline = DateTime.UtcNow.AddSeconds(15);
         while (cause == null && DateTime.UtcNow < deadline)
         {
             client.Service();
+            deadlines.Advance(0.25);
             await Task.Delay(5);
         }
+        return cause;
+    }
+
+    [Fact(Timeout = 20_000)]
+    public async Task A_dead_address_ends_in_ExceptionOnConnect()
+    {
+        var deadlines = new ManualClock();
+        using var client = new RealtimeClient(new SystemClock(), new RealtimeClientOptions { ConnectTimeoutSeconds = 2, DeadlineClock = deadlines });
+        client.Connect("127.0.0.1", DeadPort(), "searchlight", "1.last", "kr");
+        Assert.Equal(ClientState.Connecting, client.State);
+        var cause = await RunUntilDisconnected(client, deadlines);
         Assert.Equal(DisconnectCause.ExceptionOnConnect, cause);
         Assert.Equal(ClientState.Disconnected, client.State);
     }
@@ -31,16 +40,10 @@ public sealed class RealtimeClientConnectTests
     [Fact(Timeout = 20_000)]
     public async Task Best_region_with_no_answers_ends_in_ExceptionOnConnect()
     {
-        using var client = new RealtimeClient(new SystemClock(), new RealtimeClientOptions { RegionPingTimeoutSeconds = 0.5 });
-        DisconnectCause? cause = null;
-        client.Disconnected += c => cause = c;
+        var deadlines = new ManualClock();
+        using var client = new RealtimeClient(new SystemClock(), new RealtimeClientOptions { RegionPingTimeoutSeconds = 0.5, DeadlineClock = deadlines });
         client.ConnectToBestRegion([new RegionEndpoint("kr", "127.0.0.1", DeadPort())], "searchlight", "1.last");
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (cause == null && DateTime.UtcNow < deadline)
-        {
-            client.Service();
-            await Task.Delay(5);
-        }
+        var cause = await RunUntilDisconnected(client, deadlines);
         Assert.Equal(DisconnectCause.ExceptionOnConnect, cause);
     }
 }

@@ -12,7 +12,11 @@ public sealed class RaylibInputDevice : IInputDevice
 {
     private readonly InputSystem system;
     private readonly InputMapper mapper;
+    private static readonly (MouseButtonId Id, MouseButton Raylib, int Index)[] MouseButtons =
+        [(MouseButtonId.Left, MouseButton.Left, 0), (MouseButtonId.Right, MouseButton.Right, 1), (MouseButtonId.Middle, MouseButton.Middle, 2)];
+
     private readonly StringBuilder typed = new();
+    private readonly HashSet<KeyboardKey> tapped = [];
     private bool cursorHidden;
 
     public RaylibInputDevice(InputSystem system, InputMapping? mapping = null)
@@ -38,14 +42,24 @@ public sealed class RaylibInputDevice : IInputDevice
             ScreenWidth = Raylib_cs.Raylib.GetScreenWidth(),
             ScreenHeight = Raylib_cs.Raylib.GetScreenHeight(),
         };
+        // Raylib queues every key press, also one released again within the frame: such a tap counts as held
+        // for this frame, so a quick Ctrl+A or a tapped jump is not lost.
+        tapped.Clear();
+        for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+        // While a text field has the keyboard, letters type: only the modifiers count as held.
+        var typing = system.KeyboardInUse;
         foreach (var (key, rl) in RaylibKeys.Keys)
         {
-            if (Raylib_cs.Raylib.IsKeyDown(rl)) raw.KeysHeld.Add(key);
-            if (Raylib_cs.Raylib.IsKeyPressed(rl) || Raylib_cs.Raylib.IsKeyPressedRepeat(rl)) raw.KeysPressed.Add(key);
+            var tap = tapped.Contains(rl);
+            if ((Raylib_cs.Raylib.IsKeyDown(rl) || tap) && (!typing || IsModifier(key))) raw.KeysHeld.Add(key);
+            if (Raylib_cs.Raylib.IsKeyPressed(rl) || Raylib_cs.Raylib.IsKeyPressedRepeat(rl) || tap) raw.KeysPressed.Add(key);
         }
-        if (Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left)) raw.MouseHeld.Add(MouseButtonId.Left);
-        if (Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right)) raw.MouseHeld.Add(MouseButtonId.Right);
-        if (Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle)) raw.MouseHeld.Add(MouseButtonId.Middle);
+        var latched = GlfwMouseHook.EnsureInstalled();
+        foreach (var (id, rl, index) in MouseButtons)
+        {
+            var down = Raylib_cs.Raylib.IsMouseButtonDown(rl);
+            if (latched ? GlfwMouseHook.Latch(index).Next(down) : down) raw.MouseHeld.Add(id);
+        }
 
         if (Raylib_cs.Raylib.IsGamepadAvailable(0))
         {
@@ -66,4 +80,7 @@ public sealed class RaylibInputDevice : IInputDevice
 
         return mapper.Map(raw, system.CursorCaptured);
     }
+
+    private static bool IsModifier(InputKey key) =>
+        key is InputKey.LeftControl or InputKey.RightControl or InputKey.LeftShift or InputKey.RightShift;
 }

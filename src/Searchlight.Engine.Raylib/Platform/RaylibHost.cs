@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
     private double startSeconds = -1;
     private float lastFrameSeconds;
     private long framesDrawn;
+    private bool statsOpened;
 
     private RaylibHost(WindowOptions options, Action<string> log)
     {
@@ -54,7 +55,7 @@ public sealed class RaylibHost : IDisposable
     private void RouteUi(Scene scene)
     {
         var input = InputSystem.For(scene.Context).State;
-        LastUiRoute = UiInput.Route(scene, input, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        LastUiRoute = UiInputRouting.Route(scene, input, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
     }
 
     public bool StopRequested { get; set; }
@@ -78,6 +79,7 @@ public sealed class RaylibHost : IDisposable
     {
         NativeHeap.KeepFrameBuffers();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogs.Install();
         // No multisampling: the software rasteriser of a virtual screen pays for every sample.
         var flags = ConfigFlags.ResizableWindow;
         Raylib_cs.Raylib.SetConfigFlags(flags);
@@ -160,6 +162,8 @@ public sealed class RaylibHost : IDisposable
         PassProfiler.Mark("present");
         if (stats is not null && (FrameStatsGate?.Invoke() ?? true))
         {
+            if (!statsOpened && PassProfiler.Enabled) PassProfiler.Reset();
+            statsOpened = true;
             stats.Frame(frameClock.Elapsed.TotalSeconds);
             if (stats.Done && !StopRequested)
             {
@@ -191,6 +195,7 @@ public sealed class RaylibHost : IDisposable
             if (wanted != Raylib_cs.Raylib.IsWindowFullscreen()) ToggleFullscreen();
         }
         screen.FullScreen = Raylib_cs.Raylib.IsWindowFullscreen();
+        screen.Minimized = Raylib_cs.Raylib.IsWindowMinimized();
         screen.Width = Raylib_cs.Raylib.GetScreenWidth();
         screen.Height = Raylib_cs.Raylib.GetScreenHeight();
     }
@@ -217,6 +222,9 @@ public sealed class RaylibHost : IDisposable
         renderer = null;
         audio?.Dispose();
         audio = null;
+        // The UI's textures and font atlases live in this window's GL context: a later window must not draw with
+        // their numbers, which its own textures reuse.
+        UiRenderer.Shutdown();
         if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.CloseWindow();
         Interlocked.Exchange(ref open, 0);
     }

@@ -19,7 +19,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int Version { get; }
 
-    public IReadOnlyList<RlMesh> Pieces => pieces;
+    // The concrete list: its enumerator is a struct, and every draw walks it.
+    public List<RlMesh> Pieces => pieces;
 
     private static RlMesh Upload(Mesh mesh)
     {

@@ -34,6 +34,13 @@ internal static class PassProfiler
         }
     }
 
+    /// <summary>Forgets what was timed so far (the frames before a measurement starts).</summary>
+    public static void Reset()
+    {
+        Totals.Clear();
+        Order.Clear();
+    }
+
     /// <summary>Charges the time since the previous mark to <paramref name="pass"/>.</summary>
     public static void Mark(string pass)
     {

@@ -35,6 +35,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<TextMesh> textList = new();
     private readonly List<(Light Light, float Distance)> spotCandidates = new();
     private readonly List<(StaticBatch Batch, float Distance)> visibleBatches = new();
+    private readonly List<Renderer> sceneRenderers = new();
+    private readonly List<Light> sceneLights = new();
 
     public SceneRenderer()
     {
@@ -103,7 +105,8 @@ public sealed class SceneRenderer : IDisposable
         var mask = camera.cullingMask;
 
         // Sun and atmosphere.
-        var sun = settings.ResolveSun();
+        scene.FindAll(sceneLights);
+        var sun = settings.ResolveSun(sceneLights);
         var sunColor = Vector3.Zero;
         var sunDirGl = Vector3.Normalize(new Vector3(0.3f, 1f, 0.2f));
         if (sun is not null)
@@ -119,7 +122,7 @@ public sealed class SceneRenderer : IDisposable
         lighting.AmbientGround = Rgb(settings.ambientGroundColor) * ambient;
         lighting.FogColor = Rgb(settings.fogColor);
         lighting.FogDensity = settings.fog ? settings.fogDensity : 0f;
-        CollectSpots(scene, camPos, frustum);
+        CollectSpots(camPos, frustum);
 
         // Sun shadows (high quality only).
         var shadowsOn = false;
@@ -276,7 +279,8 @@ public sealed class SceneRenderer : IDisposable
         textList.Clear();
         var mask = camera.cullingMask;
         var camPos = camera.transform.position;
-        foreach (var r in scene.FindAll<Renderer>())
+        scene.FindAll(sceneRenderers);
+        foreach (var r in sceneRenderers)
         {
             if (!r.isVisible) continue;
             switch (r)
@@ -310,10 +314,10 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void CollectSpots(Scene scene, Vector3 camPos, Frustum frustum)
+    private void CollectSpots(Vector3 camPos, Frustum frustum)
     {
         spotCandidates.Clear();
-        foreach (var l in scene.FindAll<Light>())
+        foreach (var l in sceneLights)
         {
             if (!l.isActiveAndEnabled || l.intensity <= 0 || l.type == LightType.Directional) continue;
             var p = l.transform.position;

@@ -12,6 +12,9 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Side of an area cell in units.</summary>
     public const float CellSize = 32f;
 
+    /// <summary>Side of the tiles that pieces larger than this are cut into, in units (about a searcher beam's pool of light).</summary>
+    public const float TileSize = 12f;
+
     private readonly List<StaticBatch> batches = new();
     private readonly HashSet<MeshRenderer> batched = new(ReferenceEqualityComparer.Instance);
     private long signature = long.MinValue;
@@ -42,13 +45,17 @@ internal sealed class StaticBatcher : IDisposable
     {
         Clear();
         var groups = new Dictionary<StaticBatchKey, List<MeshRenderer>>();
+        var large = new Dictionary<StaticBatchKey, List<MeshRenderer>>();
         foreach (var r in candidates)
         {
             var center = r.bounds.center;
+            var size = r.bounds.size;
             var m = r.material;
-            var key = new StaticBatchKey((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize), r.gameObject.layer,
-                m.texture, m.textureScale, m.emission, m.unlit, m.doubleSided, r.castShadows);
-            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
+            var isLarge = size.X > TileSize || size.Z > TileSize;
+            var key = new StaticBatchKey(isLarge ? 0 : (int)MathF.Floor(center.X / CellSize), isLarge ? 0 : (int)MathF.Floor(center.Z / CellSize), isLarge,
+                r.gameObject.layer, m.texture, m.textureScale, m.emission, m.unlit, m.doubleSided, r.castShadows);
+            var into = isLarge ? large : groups;
+            if (!into.TryGetValue(key, out var list)) into[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
         foreach (var (key, list) in groups)
@@ -63,6 +70,38 @@ internal sealed class StaticBatcher : IDisposable
             }
             var merged = builder.Build($"Static {key.CellX},{key.CellZ}");
             batches.Add(new StaticBatch(new GpuMesh(merged), box, key, key.Layer));
+        }
+        foreach (var (look, list) in large) AddTiled(look, list);
+    }
+
+    /// <summary>
+    /// Ground and other pieces larger than a tile, cut into tiles: a draw picks only the spot lights that reach its
+    /// bounds, and one 68 m street under five searchers' beams and four lamps ran the eight-light shader over every
+    /// pixel of the ground.
+    /// </summary>
+    private void AddTiled(StaticBatchKey look, List<MeshRenderer> renderers)
+    {
+        var tiles = new Dictionary<(int X, int Z), List<TileCutter.Vertex>>();
+        foreach (var r in renderers)
+        {
+            var world = new MeshBuilder();
+            world.AddMesh(r.mesh!, r.transform.LocalToWorld, r.material.color);
+            TileCutter.Cut(world.Build(), TileSize, tiles);
+            batched.Add(r);
+        }
+        foreach (var ((x, z), corners) in tiles)
+        {
+            var mesh = new Mesh($"Static tile {x},{z}")
+            {
+                vertices = corners.Select(static v => v.Position).ToArray(),
+                normals = corners.Select(static v => v.Normal).ToArray(),
+                colors = corners.Select(static v => v.Color).ToArray(),
+                uv = corners.Select(static v => v.Uv).ToArray(),
+                triangles = Enumerable.Range(0, corners.Count).ToArray(),
+            };
+            mesh.RecalculateBounds();
+            var key = look with { CellX = x, CellZ = z };
+            batches.Add(new StaticBatch(new GpuMesh(mesh), mesh.bounds, key, key.Layer));
         }
     }
 

@@ -31,13 +31,14 @@ internal sealed class SpritePainter(SpriteTextures textures)
             return;
         }
 
-        var entry = textures.Get(kind);
-        if (UISpriteCatalog.IsIcon(kind))
+        if (kind == UISpriteKind.Art)
         {
+            // Pictures keep their aspect inside the widget.
             var side = MathF.Min(size.X, size.Y);
-            DrawStretched(sprite, entry.Texture, at, new Vector2(side), rotation, tint);
+            DrawStretched(sprite, textures.GetArt(sprite.artName ?? "").Texture, at, new Vector2(side), rotation, tint);
             return;
         }
+        var entry = textures.Get(kind);
         if (entry.CornerPixels <= 0f)
         {
             DrawStretched(sprite, entry.Texture, at, size, rotation, tint);

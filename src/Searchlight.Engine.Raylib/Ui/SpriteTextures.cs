@@ -4,18 +4,35 @@ using RL = Raylib_cs.Raylib;
 
 namespace Searchlight.Engine.Raylib.Ui;
 
-/// <summary>GPU textures of the sprite art, made the first time each kind is drawn. Needs an open window.</summary>
+/// <summary>GPU textures of the shapes and registered pictures, made the first time each is drawn. Needs an open window.</summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<UISpriteKind, Entry> entries = new();
+    private readonly Dictionary<UISpriteKind, Entry> shapes = new();
+    private readonly Dictionary<string, Entry> pictures = new(StringComparer.OrdinalIgnoreCase);
 
     public readonly record struct Entry(Texture2D Texture, float CornerPixels, float RadiusPixels);
 
+    /// <summary>The texture of a toolkit shape.</summary>
     public Entry Get(UISpriteKind kind)
     {
-        if (entries.TryGetValue(kind, out var e)) return e;
+        if (shapes.TryGetValue(kind, out var e)) return e;
         var picture = SpriteArt.Make(kind);
-        var canvas = picture.Canvas;
+        e = Upload(picture.Canvas, picture.CornerPixels, picture.RadiusPixels);
+        shapes[kind] = e;
+        return e;
+    }
+
+    /// <summary>The texture of a registered picture.</summary>
+    public Entry GetArt(string name)
+    {
+        if (pictures.TryGetValue(name, out var e)) return e;
+        e = Upload(UIArt.Draw(name), 0f, 0f);
+        pictures[name] = e;
+        return e;
+    }
+
+    private static Entry Upload(ArtCanvas canvas, float cornerPixels, float radiusPixels)
+    {
         var pixels = canvas.ToRgba();
         Texture2D texture;
         fixed (byte* p = pixels)
@@ -23,7 +40,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
             var image = new Image { Data = p, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = RL.LoadTextureFromImage(image);
         }
-        if (picture.CornerPixels <= 0f)
+        if (cornerPixels <= 0f)
         {
             // Stretched art is often drawn much smaller than it is made: mipmaps keep it smooth.
             RL.GenTextureMipmaps(ref texture);
@@ -34,14 +51,13 @@ internal sealed unsafe class SpriteTextures : IDisposable
             RL.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        e = new Entry(texture, picture.CornerPixels, picture.RadiusPixels);
-        entries[kind] = e;
-        return e;
+        return new Entry(texture, cornerPixels, radiusPixels);
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) RL.UnloadTexture(e.Texture);
-        entries.Clear();
+        foreach (var e in shapes.Values.Concat(pictures.Values)) RL.UnloadTexture(e.Texture);
+        shapes.Clear();
+        pictures.Clear();
     }
 }

@@ -49,7 +49,8 @@ public sealed class InputMapper
             look = new Vector2(Math.Clamp(d.X, -m.MouseLookLimit, m.MouseLookLimit), Math.Clamp(-d.Y, -m.MouseLookLimit, m.MouseLookLimit));
         }
         var padRight = raw.GamepadConnected ? DeadZone(new Vector2(raw.GamepadRight.X, -raw.GamepadRight.Y), m.StickDeadZone) : Vector2.Zero;
-        var right = padRight.LengthSquared() > look.LengthSquared() ? padRight : look;
+        var padWins = padRight.LengthSquared() > look.LengthSquared();
+        var right = padWins ? padRight : look;
 
         var action1 = AnyKey(m.Action1Keys) || AnyButton(m.Action1Buttons);
         var up = AnyKey(m.DPadUpKeys) || AnyButton(m.DPadUpButtons);
@@ -69,6 +70,7 @@ public sealed class InputMapper
         {
             LeftStick = left,
             RightStick = right,
+            RightStickIsMouse = !padWins && right != Vector2.Zero,
             Action1 = ButtonState.From(action1Was, action1),
             DPadUp = ButtonState.From(upWas, up),
             DPadDown = ButtonState.From(downWas, down),

@@ -15,6 +15,10 @@ public sealed class InputState
 
     public Vector2 RightStick { get; init; }
 
+    /// <summary>The right stick this frame is the mouse's motion over the frame (not a held stick), so it is not
+    /// to be scaled by the frame's length.</summary>
+    public bool RightStickIsMouse { get; init; }
+
     public ButtonState Action1 { get; init; }
 
     public ButtonState DPadUp { get; init; }

@@ -17,6 +17,12 @@ public sealed class InputSystem
     /// <summary>Set by the game while a round is played: the mouse turns the view without a button held.</summary>
     public bool CursorCaptured { get; set; }
 
+    /// <summary>
+    /// Set by the UI each frame while a text field has the keyboard (or took this frame's keys): the keys type, so the
+    /// device leaves movement and jump keys out and the game's own key shortcuts stay quiet.
+    /// </summary>
+    public bool KeyboardInUse { get; set; }
+
     /// <summary>The input system of a context, created on first use.</summary>
     public static InputSystem For(EngineContext context)
     {

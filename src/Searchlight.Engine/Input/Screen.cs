@@ -9,6 +9,9 @@ public static class Screen
 
     public static int height => EngineContext.HasCurrent ? State.Height : 720;
 
+    /// <summary>The window is minimised (never headless).</summary>
+    public static bool minimized => EngineContext.HasCurrent && State.Minimized;
+
     public static bool fullScreen
     {
         get => State.FullScreen;

@@ -9,6 +9,9 @@ public sealed class ScreenState
 
     public bool FullScreen { get; set; }
 
+    /// <summary>The window is minimised: the player cannot see the game (the desktop form of an app in the background).</summary>
+    public bool Minimized { get; set; }
+
     /// <summary>Set by the game to ask the backend for full screen on or off; the backend clears it.</summary>
     public bool? FullScreenRequest { get; set; }
 

@@ -20,6 +20,9 @@ public sealed class ScriptedInput : IInputDevice
 
     public Vector2 RightStick { get; set; }
 
+    /// <summary>Reports <see cref="RightStick"/> as mouse motion over each frame rather than a held stick.</summary>
+    public bool RightStickIsMouse { get; set; }
+
     public bool Action1 { get; set; }
 
     public bool DPadUp { get; set; }
@@ -80,6 +83,7 @@ public sealed class ScriptedInput : IInputDevice
         {
             LeftStick = LeftStick,
             RightStick = RightStick,
+            RightStickIsMouse = RightStickIsMouse && RightStick != Vector2.Zero,
             Action1 = ButtonState.From(action1Was, Action1),
             DPadUp = ButtonState.From(upWas, DPadUp),
             DPadDown = ButtonState.From(downWas, DPadDown),

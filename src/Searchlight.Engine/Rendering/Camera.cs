@@ -39,11 +39,22 @@ public sealed class Camera : Behaviour
         get
         {
             if (!EngineContext.HasCurrent) return null;
+            var scene = Scene.Current;
+            var frame = EngineContext.Current.Time.frameCount;
+            // Name tags, sweeps and the renderer ask many times a frame; a tagged camera found this frame still
+            // enabled and tagged is the answer again.
+            if (scene.MainCameraCache is { Camera: { } cached } hit && hit.Frame == frame && !cached.IsDestroyed
+                && cached.isActiveAndEnabled && cached.CompareTag("MainCamera"))
+                return cached;
             Camera? fallback = null;
-            foreach (var c in Scene.Current.FindAll<Camera>())
+            foreach (var c in scene.FindAll<Camera>())
             {
                 if (!c.isActiveAndEnabled) continue;
-                if (c.CompareTag("MainCamera")) return c;
+                if (c.CompareTag("MainCamera"))
+                {
+                    scene.MainCameraCache = (frame, c);
+                    return c;
+                }
                 fallback ??= c;
             }
             return fallback;

@@ -90,10 +90,13 @@ public sealed class RenderSettings : ISceneSystem
     }
 
     /// <summary>The light used as the sun this frame, or null.</summary>
-    public Light? ResolveSun()
+    public Light? ResolveSun() => ResolveSun(Scene.FindAll<Light>());
+
+    /// <summary>The light used as the sun this frame, from the scene's lights already collected (the renderer's walk).</summary>
+    public Light? ResolveSun(IReadOnlyList<Light> sceneLights)
     {
         if (sun is { } s && !s.IsDestroyed && s.isActiveAndEnabled) return s;
-        foreach (var l in Scene.FindAll<Light>())
+        foreach (var l in sceneLights)
             if (l.isActiveAndEnabled && l.type == LightType.Directional) return l;
         return null;
     }

@@ -163,11 +163,37 @@ public sealed class Scene
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var go in AllObjects(includeInactive))
-            foreach (var c in go.Components)
-                if (c is T t && !c.IsDestroyed) list.Add(t);
+        FindAll(list, includeInactive);
         return list;
     }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with every live component of type T, depth first as
+    /// <see cref="AllObjects"/> walks. Allocates nothing once the list has grown: the renderer and the main camera
+    /// lookup walk the whole scene every frame, and an enumerator boxed per object cost about 8 MB a second.
+    /// </summary>
+    public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        var stack = walkStack;
+        stack.Clear();
+        for (var i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i]);
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            if (go.IsDestroyed || (!includeInactive && !go.activeSelf)) continue;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed) into.Add(t);
+            for (var i = go.transform.childCount - 1; i >= 0; i--) stack.Push(go.transform.GetChild(i).gameObject);
+        }
+    }
+
+    // Reused by FindAll, which calls nothing that could walk the scene again before it finishes.
+    private readonly Stack<GameObject> walkStack = new();
+
+    /// <summary>The frame and the camera Camera.main found in it (tagged cameras only), so each frame walks the scene once.</summary>
+    internal (int Frame, Camera? Camera) MainCameraCache { get; set; }
 
     internal void Unload()
     {

@@ -31,7 +31,18 @@ public sealed class UIInput : Behaviour, IUIEventHandler
     public List<Action> onChange { get; } = new();
 
     /// <summary>The label that shows the text (a label on this object or below it unless set).</summary>
-    public UILabel? label { get; set; }
+    public UILabel? label
+    {
+        get => _label;
+        set
+        {
+            if (ReferenceEquals(value, _label)) return;
+            _label = value;
+            labelColor = null;
+        }
+    }
+
+    private UILabel? _label;
 
     /// <summary>Shown, dimmed, while the value is empty and the field is not focused.</summary>
     public string defaultText
@@ -114,7 +125,7 @@ public sealed class UIInput : Behaviour, IUIEventHandler
         label ??= GetComponentInChildren<UILabel>(includeInactive: true);
         if (label is not null)
         {
-            labelColor = label.color;
+            labelColor ??= label.color;
             label.wrap = false;
             label.clipToBounds = true;
             if (label.overflowMethod is TextOverflow.ResizeFreely or TextOverflow.ShrinkContent) label.overflowMethod = TextOverflow.ClampContent;
@@ -248,6 +259,9 @@ public sealed class UIInput : Behaviour, IUIEventHandler
     private void UpdateLabel()
     {
         if (label is null) return;
+        // The label's own colour is the typed text's: remember it before the default text first greys the label,
+        // which happens before Awake when the field is built under an inactive panel.
+        labelColor ??= label.color;
         var showDefault = showsDefaultText;
         label.text = displayText;
         // Typed text shows exactly as typed; only the designer's default text may carry markup.

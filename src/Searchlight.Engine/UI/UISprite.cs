@@ -10,19 +10,22 @@ public class UISprite : UIWidget
     private string _spriteName = "Panel";
     private float _fillAmount = 1f;
 
-    /// <summary>The art's name (see <see cref="UISpriteCatalog"/>).</summary>
+    /// <summary>The art's name (see <see cref="UIArt"/>).</summary>
     public string spriteName
     {
         get => _spriteName;
         set
         {
             _spriteName = value ?? "";
-            kind = UISpriteCatalog.Resolve(_spriteName);
+            (kind, artName) = UIArt.Resolve(_spriteName);
         }
     }
 
-    /// <summary>The art the name resolves to.</summary>
+    /// <summary>How the name is drawn: a shape, or a registered picture.</summary>
     public UISpriteKind kind { get; private set; } = UISpriteKind.Panel;
+
+    /// <summary>The registered picture the name resolves to when <see cref="kind"/> is <see cref="UISpriteKind.Art"/>.</summary>
+    public string? artName { get; private set; }
 
     public UISpriteType type { get; set; }
 

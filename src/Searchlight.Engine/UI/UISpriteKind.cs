@@ -1,9 +1,11 @@
 namespace Searchlight.Engine.UI;
 
-/// <summary>The procedural art a sprite name stands for. Shapes stretch to the widget; icons keep their aspect.</summary>
+/// <summary>
+/// How a sprite is drawn: one of the toolkit's shapes (stretched or nine-sliced to the widget), or
+/// <see cref="Art"/>, a picture from the art registry kept square inside the widget.
+/// </summary>
 public enum UISpriteKind
 {
-    // Shapes (nine-sliced or stretched).
     Solid,
     Panel,
     PanelFlat,
@@ -21,34 +23,6 @@ public enum UISpriteKind
     JoystickBase,
     JoystickKnob,
 
-    // Icons.
-    Coin,
-    Ticket,
-    Star,
-    Ping,
-    ArrowLeft,
-    ArrowRight,
-    ArrowUp,
-    ArrowDown,
-    Close,
-    Gear,
-    Chat,
-    Check,
-    Plus,
-    Minus,
-    Person,
-    Crown,
-    Lock,
-    Sound,
-    Music,
-    Bolt,
-    Shield,
-    Eye,
-    Search,
-    Clock,
-    Heart,
-    Exp,
-    Skull,
-    Info,
-    Refresh,
+    /// <summary>A registered picture (see <see cref="UIArt"/>), kept square.</summary>
+    Art,
 }

@@ -13,12 +13,18 @@ public static class GameScene
     public static void BuildBoot(Scene scene) => new GameObject(scene, "SceneToss").AddComponent<SceneToss>();
 
     /// <summary>Scene 1: the registry first, then every manager, the containers and the UI, all fields filled before any wakes.</summary>
-    public static void BuildGame(Scene scene)
+    public static void BuildGame(Scene scene) => BuildGame(scene, GameSceneOptions.Full);
+
+    /// <summary>Scene 1 with some of its drivers left off, for tools and tests that decide themselves what happens.</summary>
+    public static void BuildGame(Scene scene, GameSceneOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
         var mm = new GameObject(scene, "MainManager").AddComponent<MainManager>();
         mm.Game = Manager<GameManager>(scene, "GameManager");
+        mm.Game.enabled = options.RunsMatches;
         mm.Control = Manager<ControlManager>(scene, "ControlManager");
         mm.Server = Manager<ServerManager>(scene, "ServerManager");
+        mm.Server.enabled = options.RunsSession;
         mm.Server.gameObject.AddComponent<ServerCode>();
         mm.Lang = Manager<LangManager>(scene, "LangManager");
         mm.UI = BuildUI(scene);

@@ -121,20 +121,9 @@ public sealed class GameSettings
         foreach (var code in RegionTable.AllCodes)
         {
             var address = ServerEndpoint ?? (Regions.TryGetValue(code, out var a) ? a : null);
-            if (address is not null && TrySplitEndpoint(address, out var host, out var port)) list.Add(new RegionEndpoint(code, host, port));
+            if (address is not null && EndpointText.TrySplit(address, out var host, out var port)) list.Add(new RegionEndpoint(code, host, port));
         }
         if (list.Count == 0) list.Add(new RegionEndpoint(RegionTable.AllCodes[0], "127.0.0.1", DefaultRoomPort));
         return list;
-    }
-
-    /// <summary>Splits "host:port" (an IPv6 host in brackets).</summary>
-    public static bool TrySplitEndpoint(string value, out string host, out int port)
-    {
-        host = "";
-        port = 0;
-        var colon = value.LastIndexOf(':');
-        if (colon <= 0 || colon == value.Length - 1) return false;
-        host = value[..colon].Trim('[', ']');
-        return int.TryParse(value[(colon + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out port) && port is > 0 and < 65536 && host.Length > 0;
     }
 }

@@ -6,8 +6,11 @@ namespace Searchlight.Game;
 /// <summary>Runs the game without a window: plays the asked rounds as a client whose user joins each one, then writes the report.</summary>
 public static class HeadlessRunner
 {
-    /// <summary>Plays <see cref="GameSettings.Rounds"/> rounds on this thread; 0 when they completed, 1 when the run gave up.</summary>
-    public static int Run(GameSettings settings) => RunHere(settings, () => false, null);
+    /// <summary>
+    /// Plays <see cref="GameSettings.Rounds"/> rounds on this thread, or until <paramref name="stop"/> says so; 0 when
+    /// they completed, 1 when the run gave up.
+    /// </summary>
+    public static int Run(GameSettings settings, Func<bool>? stop = null) => RunHere(settings, stop ?? (() => false), null);
 
     /// <summary>The run loop on the calling thread, which becomes the client's game thread.</summary>
     internal static int RunHere(GameSettings settings, Func<bool> stop, Action<EngineContext, RoundRecorder>? onStarted)

@@ -38,7 +38,7 @@ public sealed class AnalyticsLog
             json.WriteStartObject();
             json.WriteString("event", name);
             json.WriteNumber("seq", Interlocked.Increment(ref sequence));
-            if (EngineContext.HasCurrent && EngineContext.Current.Services.Get<NetworkSession>() is { } session)
+            if (GameNet.SessionOrNull is { } session)
                 json.WriteNumber("serviceTime", Math.Round(session.ServerTime, 3));
             json.WriteStartObject("params");
             foreach (var (key, value) in parameters) json.WriteString(key, value);

@@ -317,7 +317,7 @@ public sealed class GameManager : Behaviour
         var client = GameNet.Client;
         if (!client.IsConnected) return;
         var mm = MainManager.MM;
-        var line = VersionPrefix(GameSettings.Current.AppVersion) + " Ver " + mm.Server.RegionDisplayName(mm.Server.ConnServer) + mm.Lang.GetText(WordIDs.server);
+        var line = VersionPrefix(GameSettings.Current.AppVersion) + " Ver " + mm.Server.RegionDisplayName(mm.Server.ConnServer) + " " + mm.Lang.GetText(WordIDs.server);
         if (client.OfflineMode)
         {
             mm.UI.SetPing(0);

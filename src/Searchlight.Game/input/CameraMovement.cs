@@ -3,7 +3,10 @@ using Searchlight.Engine;
 
 namespace Searchlight.Game;
 
-/// <summary>The lobby camera rig: turns its object about the vertical axis through the world origin.</summary>
+/// <summary>
+/// The lobby camera rig: turns its object about the vertical axis through its parent's origin (the world's for a
+/// root), carrying its facing round with it, so the lobby's searcher camera flies circles with its tail behind.
+/// </summary>
 public sealed class CameraMovement : Behaviour
 {
     /// <summary>Turning speed, degrees per second.</summary>
@@ -16,6 +19,7 @@ public sealed class CameraMovement : Behaviour
     {
         var turn = Quaternion.Euler(0f, DegreesPerSecond * deltaSeconds, 0f);
         var t = transform;
-        t.SetPositionAndRotation(turn * t.position, turn * t.rotation);
+        t.localPosition = Vector3.Transform(t.localPosition, turn);
+        t.localRotation = turn * t.localRotation;
     }
 }

@@ -24,14 +24,17 @@ public sealed class ControlManager : Behaviour
     /// <summary>On-screen groups: the jump button; ascend and descend; spectate.</summary>
     public GameObject? RunnerKey, UpDownKey, SpecterKey;
 
-    /// <summary>Right edge of the searcher's tap band, pixels (0.7 × width).</summary>
-    public float ScreenTouchXL;
+    /// <summary>Right edge of the searcher's tap band, pixels (0.7 × the window's width now, so a resize moves it).</summary>
+    public float ScreenTouchXL => 0.7f * Screen.width;
 
-    /// <summary>Left edge of the searcher's tap band, pixels (0.3 × width).</summary>
-    public float ScreenTouchXR;
+    /// <summary>Left edge of the searcher's tap band, pixels (0.3 × the window's width now).</summary>
+    public float ScreenTouchXR => 0.3f * Screen.width;
 
-    /// <summary>Screen width / height.</summary>
-    public float ScreenRatio = 16f / 9f;
+    /// <summary>The window's width / height now (turning speed across follows it).</summary>
+    public float ScreenRatio => Screen.width / (float)Math.Max(1, Screen.height);
+
+    /// <summary>A tap at <paramref name="x"/> pixels lies in the band where a searcher's taps count.</summary>
+    public bool InTapBand(float x) => x <= ScreenTouchXL && x >= ScreenTouchXR;
 
     /// <summary>Seconds until the next jump is allowed; falls every fixed step and may go negative.</summary>
     public float jumpCool;
@@ -75,7 +78,6 @@ public sealed class ControlManager : Behaviour
 
     protected override void Start()
     {
-        ReadScreen();
         var services = gameObject.Scene.Context.Services;
         isVibrate = services.Get<EncryptedStore>()?.GetBool(StorageKeys.Vibrate, true) ?? true;
         RoteSpeedRatio = RoteSpeedFor(services.Get<PreferenceStore>()?.GetFloat(StorageKeys.Joystick, 0.4f) ?? 0.4f);
@@ -88,16 +90,6 @@ public sealed class ControlManager : Behaviour
         go.transform.SetParent(transform, false);
         go.SetActive(active);
         return go;
-    }
-
-    /// <summary>Reads the screen size into the tap band and the ratio.</summary>
-    public void ReadScreen()
-    {
-        var width = (float)Screen.width;
-        var height = (float)Math.Max(1, Screen.height);
-        ScreenTouchXL = 0.7f * width;
-        ScreenTouchXR = 0.3f * width;
-        ScreenRatio = width / height;
     }
 
     /// <summary>The view rotation speed for a "Joystick" setting: 0 gives 0.1, 1 gives 2.6.</summary>
@@ -120,11 +112,6 @@ public sealed class ControlManager : Behaviour
     {
         controlledPlayer = player;
         if (player is null) return;
-        if (player.Searcher is { } light)
-        {
-            light.ScreenTouchXL = ScreenTouchXL;
-            light.ScreenTouchXR = ScreenTouchXR;
-        }
         if (GameSettings.Current.Autoplay && player.IsLocalHuman) AI.Pilot(player);
     }
 
@@ -199,6 +186,27 @@ public sealed class ControlManager : Behaviour
     /// <summary>The controlled player moves on its own (autoplay), so the device does not steer it.</summary>
     private static bool Piloted(Player? player) => player?.GetComponent<AI>() is { Autopilot: true };
 
+    private Map? boundsMap;
+    private Bounds? mapBounds;
+
+    // A searcher flies over the map's land, never past its edge into the dark around it.
+    private void KeepOverMap(Player player)
+    {
+        if (!MainManager.HasMM || MainManager.MM.Map.CurrentMap is not { } map) return;
+        if (!ReferenceEquals(map, boundsMap))
+        {
+            boundsMap = map;
+            mapBounds = MapNavigation.RegionOf(map);
+        }
+        if (mapBounds is not { } b) return;
+        var p = player.transform.position;
+        var x = Math.Clamp(p.X, b.min.X, b.max.X);
+        var z = Math.Clamp(p.Z, b.min.Z, b.max.Z);
+        if (x == p.X && z == p.Z) return;
+        player.transform.position = new Vector3(x, p.Y, z);
+        if (player.rb is { isKinematic: false } body) body.velocity = new Vector3(x == p.X ? body.velocity.X : 0f, body.velocity.Y, z == p.Z ? body.velocity.Z : 0f);
+    }
+
     protected override void FixedUpdate()
     {
         device = Input.State;
@@ -210,7 +218,8 @@ public sealed class ControlManager : Behaviour
         {
             if (device.LeftStick != Vector2.Zero) Move(device.LeftStick.X, device.LeftStick.Y);
             else if (player is { Runner: true, Character.ani: { } ani } && ani.GetFloat("Speed") != 0f) ani.SetFloat("Speed", 0f);
-            if (device.DPadUp.Held) Ascend();
+            // Action1 (Space) jumps a runner; a searcher has nothing to jump, so it rises as players expect.
+            if (device.DPadUp.Held || (device.Action1.Held && player is { Runner: false })) Ascend();
             if (device.DPadDown.Held) Descend();
         }
 
@@ -249,6 +258,7 @@ public sealed class ControlManager : Behaviour
             {
                 player.transform.position = new Vector3(p.X, 1.5f, p.Z);
             }
+            if (!player.Runner) KeepOverMap(player);
         }
 
         if (player?.rb is { isKinematic: false } body)
@@ -263,8 +273,12 @@ public sealed class ControlManager : Behaviour
         }
     }
 
+    /// <summary>Fixed steps one nominal frame (1/60 s) is worth: mouse motion turns as much as it did at 60 frames a second.</summary>
+    private const float MouseFrameShare = 1f / 60f / 0.02f;
+
     // Looking follows the frame rather than the fixed step: mouse motion arrives per frame, and a frame without a
-    // fixed step would otherwise drop it. Scaling by the frame's share of a step keeps stick turning at the same rate.
+    // fixed step would otherwise drop it. A held stick is a rate, so it is scaled by the frame's share of a step;
+    // mouse motion is already a distance moved over the frame, so it is not, and its turn is the same at any frame rate.
     protected override void Update()
     {
         var state = Input.State;
@@ -273,7 +287,7 @@ public sealed class ControlManager : Behaviour
         var dt = Time.deltaTime;
         if (!Piloted(player) && state.RightStick != Vector2.Zero && step > 0f && dt > 0f)
         {
-            var share = dt / step;
+            var share = state.RightStickIsMouse ? MouseFrameShare : dt / step;
             Look(state.RightStick.X * share, state.RightStick.Y * share, dt);
         }
         TapStep(state, player);

@@ -21,7 +21,7 @@ public sealed class LaunchInput : Behaviour
         if (data.Store is null || data.GetNick() != StorageKeys.NoNick) return false;
         var nick = Clean(given);
         data.SetNick(nick);
-        if (gameObject.Scene.Context.Services.Get<NetworkSession>() is { } session && session.Client.NickName != nick)
+        if (GameNet.SessionOrNull is { } session && session.Client.NickName != nick)
             session.Client.SetNickName(nick);
         return true;
     }

@@ -33,7 +33,7 @@ internal static class EffectRoots
     {
         var effect = Effect<T>(scene, name);
         var audio = LookKit.Node(scene, effect.transform, "Audio", Vector3.Zero, GameLayers.Effect);
-        LookKit.Sound(audio, clip);
+        effect.Hum = LookKit.Sound(audio, clip);
         effect.Audio = audio.transform;
         return effect;
     }

@@ -11,7 +11,15 @@ public abstract class HummingSearcherEffect(float seconds) : TimedEffect(seconds
     /// <summary>The object the humming sound sits on.</summary>
     public Transform? Audio;
 
-    protected override void OnBegin(Player owner) => InvokeRepeating(PlaceAudio, PlaceSeconds, PlaceSeconds);
+    /// <summary>The hum itself, looping on <see cref="Audio"/> until the item ends.</summary>
+    public PlayerSound? Hum;
+
+    protected override void OnBegin(Player owner)
+    {
+        PlaceAudio();
+        Hum?.Play();
+        InvokeRepeating(PlaceAudio, PlaceSeconds, PlaceSeconds);
+    }
 
     private void PlaceAudio()
     {

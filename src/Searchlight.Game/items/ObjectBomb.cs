@@ -32,7 +32,8 @@ public sealed class ObjectBomb : Behaviour, IThrownBomb
     {
         if (exploded) return;
         var layer = other.gameObject.layer;
-        if (layer != GameLayers.Land && layer != LayerMask.Default) return;
+        // Ground, default scenery and the map's buildings and walls (the level layer) all stop a bomb.
+        if (layer != GameLayers.Land && layer != LayerMask.Default && layer != GameLayers.Level) return;
         exploded = true;
         if (MainManager.HasMM) MainManager.MM.Pool.TakeExplosion(transform.position, PvID);
         GameObject.Destroy(gameObject);

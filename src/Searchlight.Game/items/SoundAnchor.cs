@@ -7,13 +7,13 @@ namespace Searchlight.Game;
 public static class SoundAnchor
 {
     /// <summary>
-    /// The local searcher hears it at the camera; for any other searcher it goes half a light range along its
-    /// facing, taken as a world position (it is not offset by the searcher's own position).
+    /// The local searcher hears it at the camera; any other searcher's hum sits halfway along its light, where the
+    /// runners it threatens stand (measured from the searcher, so it is heard near it and not at the map's origin).
     /// </summary>
     public static Vector3 For(Player searcher)
     {
         if (searcher.IsLocalHuman && MainManager.HasMM) return MainManager.MM.Camera.transform.position;
         var range = searcher.Searcher?.rayRange ?? 0f;
-        return searcher.transform.forward * range * 0.5f;
+        return searcher.transform.position + searcher.transform.forward * range * 0.5f;
     }
 }

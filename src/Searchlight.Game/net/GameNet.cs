@@ -3,10 +3,17 @@ using Searchlight.Realtime;
 
 namespace Searchlight.Game;
 
-/// <summary>The calling game thread's network session and the room facts the game asks about.</summary>
+/// <summary>
+/// The game's one road to the network: the calling game thread's session and the room facts the game asks about.
+/// Game code reaches the session here and nowhere else.
+/// </summary>
 public static class GameNet
 {
+    /// <summary>The session of the calling game thread; throws when the engine instance has none.</summary>
     public static NetworkSession Session => NetworkSession.Current;
+
+    /// <summary>The session of the calling game thread, or null where there is none (tools, bare test scenes).</summary>
+    public static NetworkSession? SessionOrNull => EngineContext.HasCurrent ? EngineContext.Current.Services.Get<NetworkSession>() : null;
 
     public static RealtimeClient Client => Session.Client;
 

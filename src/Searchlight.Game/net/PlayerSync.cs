@@ -59,7 +59,7 @@ public sealed class PlayerSync : Behaviour, INetworkObserved
 
     private void RefreshStreamRate()
     {
-        if (EngineContext.Current.Services.Get<NetworkSession>() is { } session) streamRate = session.Client.SendRate;
+        if (GameNet.SessionOrNull is { } session) streamRate = session.Client.SendRate;
     }
 
     /// <summary>Rounds by writing the number with <paramref name="decimals"/> decimals and reading it back.</summary>

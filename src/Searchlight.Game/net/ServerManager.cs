@@ -22,6 +22,9 @@ public sealed class ServerManager : Behaviour
     public int ConnServer;
     public string Servername = " ";
 
+    // The region code the session is set to (none: the best region); only a number from the table changes it.
+    private string? fixedRegion;
+
     private string targetRoom = RandomRoom;
     private bool channelVisible = true;
     private int failedJoins;
@@ -112,11 +115,16 @@ public sealed class ServerManager : Behaviour
             Servername = RegionDisplayName(number);
             return;
         }
-        if (number is >= 0 and <= 13) Servername = RegionDisplayName(number);
+        // A number outside the table (an edited or stale store) keeps the region the session was set to before.
+        if (number is >= 0 and <= 13)
+        {
+            Servername = RegionDisplayName(number);
+            fixedRegion = RegionTable.CodeOf(number);
+        }
 
         try
         {
-            var code = RegionTable.CodeOf(number);
+            var code = fixedRegion;
             var regions = settings.RegionEndpoints();
             if (code is null)
             {

@@ -348,6 +348,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
             {
                 var seconds = (int)(StaticManager.Game_Time - mm.Game.GetRoundClock());
                 mm.UI.ShowSurviveTag(mm.List.PlayerRunnerList.childCount, seconds);
+                mm.UI.ShowCaughtBy(CaughtByLine(mm.Lang.GetText(WordIDs.catchby), catcher));
                 mm.Sound.PlayClip("Catch", 1f);
                 mm.Control.VibrateOnce();
             }
@@ -365,6 +366,10 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         }
         mm?.Pool.TakeLightning(transform.position);
     }
+
+    /// <summary>The caught runner's banner: the caught line, then who caught it.</summary>
+    public static string CaughtByLine(string caught, Player? catcher)
+        => catcher is null ? caught : caught + "  [FFD27A]" + Markup.StripRemote(catcher.PlayerName);
 
     /// <summary>Counts a catch for <paramref name="catcher"/> and pays its human player, on the catcher's controlling client only.</summary>
     public void CreditCatch(Player? catcher)
@@ -480,7 +485,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
                 mm?.Pool.TakeCoinEffect(position, mm.Pool.PoolActive, value);
                 break;
             case RunnerItemType.Teleport:
-                if (gameObject.Scene.Context.Services.Get<NetworkSession>() is { } session) JumpAllowedUntil = session.ServerTime + TeleportJumpSeconds;
+                if (GameNet.SessionOrNull is { } session) JumpAllowedUntil = session.ServerTime + TeleportJumpSeconds;
                 CreateEffect(PlayerPaths.RunnerTeleport, Vector3.Zero, 0, false);
                 break;
             case RunnerItemType.ShieldDelete:
@@ -634,7 +639,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     /// <summary>Whether <paramref name="actor"/> controls a searcher of this round (its own, or bots as the master).</summary>
     private bool SendsForASearcher(int actor)
     {
-        if (gameObject.Scene.Context.Services.Get<NetworkSession>() is not { } session) return false;
+        if (GameNet.SessionOrNull is not { } session) return false;
         foreach (var net in session.Objects.Values)
         {
             if (net.IsDestroyed || !session.Controls(actor, net)) continue;
@@ -643,7 +648,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         return false;
     }
 
-    private GameObject? SessionFind(int id) => gameObject.Scene.Context.Services.Get<NetworkSession>()?.Find(id)?.gameObject;
+    private GameObject? SessionFind(int id) => GameNet.SessionOrNull?.Find(id)?.gameObject;
 
     private GameObject? ReplaceEffect(GameObject? current, string path, Vector3 localPosition, int value)
     {

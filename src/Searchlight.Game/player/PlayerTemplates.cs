@@ -7,6 +7,12 @@ namespace Searchlight.Game;
 /// <summary>Templates of the players and their looks: the four player objects, skins, decorations, grades, cameras, tails, badge.</summary>
 public static class PlayerTemplates
 {
+    /// <summary>Height of the catch gauge above a runner's feet: clear of the two-line name tag below it.</summary>
+    public const float GaugeHeight = 2.16f;
+
+    /// <summary>Width and height of the catch gauge, in units.</summary>
+    public static readonly Vector2 GaugeSize = new(1.1f, 0.11f);
+
     /// <summary>Registers every player template and the look families.</summary>
     public static void Register(Templates templates)
     {
@@ -68,8 +74,10 @@ public static class PlayerTemplates
         body.ani = root.AddComponent<Animator>();
         root.AddComponent<RunnerAnimation>();
         body.pTimeAudio = root.AddComponent<PlayerSound>();
+        body.pTimeAudio.clip = Player_Character.GaugeClip;
         body.viewAudio = root.AddComponent<PlayerSound>();
         body.viewAudio.clip = "Seen";
+        body.viewAudio.positional = false;
         body.Poison = Marker(scene, root, "Poison", new Vector3(0f, 1.9f, 0f), new Color(0.6f, 1f, 0.4f));
         body.ShieldMarker = Marker(scene, root, "Shield", new Vector3(0f, 0.8f, 0f), new Color(0.4f, 0.7f, 1f, 0.5f));
         body.SpeedMarker = Marker(scene, root, "SpeedUp", new Vector3(0f, 0.1f, -0.3f), new Color(1f, 0.8f, 0.2f));
@@ -79,11 +87,14 @@ public static class PlayerTemplates
         player.Jump = root.AddComponent<PlayerSound>();
         player.PlayerNameText = NameTag(scene, root, new Vector3(0f, 1.8f, 0f));
 
+        // The catch gauge: a slim bar just above the name tag, filling towards the catch.
         var gauge = Child(scene, root, "Gauge", GameLayers.Player);
-        gauge.transform.localPosition = new Vector3(0f, 2.15f, 0f);
+        gauge.transform.localPosition = new Vector3(0f, GaugeHeight, 0f);
         player.SR = gauge.AddComponent<WorldSprite>();
-        player.SR.size = new Vector2(0f, 1f);
+        player.SR.size = GaugeSize;
+        player.SR.fillAmount = 0f;
         player.SR.color = Color.white;
+        player.SR.backgroundColor = new Color(0.05f, 0.05f, 0.08f, 0.6f);
         player.SR.enabled = false;
         player.SRview = Marker(scene, root, "SeenMarker", new Vector3(0f, 2.4f, 0f), new Color(1f, 0.3f, 0.3f));
 

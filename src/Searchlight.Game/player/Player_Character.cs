@@ -16,6 +16,12 @@ public sealed class Player_Character : Behaviour
     /// <summary>Seconds from death to removal.</summary>
     public const float DeathSeconds = 3f;
 
+    /// <summary>The loop the gauge source plays while a gauge shows.</summary>
+    public const string GaugeClip = "Gauge";
+
+    /// <summary>A body fading in shows its gauge from this alpha on.</summary>
+    private const float GaugeMinAlpha = 0.25f;
+
     public Player PC = null!;
     public Animator? ani;
     public Skin? Skin;
@@ -113,36 +119,25 @@ public sealed class Player_Character : Behaviour
         if (webTime > 0f) webTime -= step;
 
         SizeStep(step);
+        gaugeViewer = false;
         VisibilityStep(step);
+        ShowGauge();
+        ShowEffects();
     }
 
     private void GaugeStep(float step)
     {
         if (!PC.IsLocalHuman)
         {
-            var sprite = PC.SR;
             if (_pTime > 0f || _p2Time > 0f)
             {
                 if (_p2Time > 0f) _p2Time -= step;
                 else _pTime -= step * 0.5f;
-                if (sprite is not null)
-                {
-                    var k = Mathf.Clamp(10f * step, 0f, 1f);
-                    sprite.size = Vector2.Lerp(sprite.size, new Vector2(2f * _pTime, 1f), k);
-                    var h = 1f - 0.15f * sprite.size.X;
-                    sprite.color = new Color(1f, h, h, 1f);
-                    if (pTimeAudio is not null)
-                    {
-                        pTimeAudio.pitch = 0.7f + 0.3f * _pTime;
-                        if (sprite.enabled) pTimeAudio.Play();
-                        else pTimeAudio.Stop();
-                    }
-                }
+                GaugeWidth = Mathf.Lerp(GaugeWidth, 2f * _pTime, Mathf.Clamp(10f * step, 0f, 1f));
             }
-            else if (sprite is not null && sprite.size.X != 0f)
+            else
             {
-                sprite.size = new Vector2(0f, 1f);
-                pTimeAudio?.Stop();
+                GaugeWidth = 0f;
             }
             return;
         }
@@ -211,22 +206,22 @@ public sealed class Player_Character : Behaviour
             if (game.CurrentTeam == Team.Runner)
             {
                 ApplyOwnAlpha(step);
-                SetGaugeShown(false);
                 return;
             }
             if (game.Team is Team.Runner or Team.None)
             {
                 ApplyOwnAlpha(step);
-                SetGaugeShown(false);
                 PC.PlayerNameText?.Show(false);
                 return;
             }
+            gaugeViewer = true;
             SearcherView(false, step);
             return;
         }
         PC.PlayerNameText?.Show(true);
         revealLevel = 10f;
         SetShown();
+        gaugeViewer = true;
         SearcherView(false, step);
     }
 
@@ -275,7 +270,6 @@ public sealed class Player_Character : Behaviour
                 else
                 {
                     FadeMaterials(1, fast, step);
-                    if (Alpha > 0.25f) SetGaugeShown(true);
                 }
             }
         }
@@ -289,8 +283,6 @@ public sealed class Player_Character : Behaviour
                 {
                     PC.PlayerNameText?.Show(false);
                     ShowDecorations(false);
-                    SetGaugeShown(false);
-                    pTimeAudio?.Stop();
                 }
             }
             else
@@ -300,8 +292,6 @@ public sealed class Player_Character : Behaviour
                 {
                     PC.PlayerNameText?.Show(false);
                     ShowDecorations(false);
-                    SetGaugeShown(false);
-                    pTimeAudio?.Stop();
                 }
             }
         }
@@ -311,11 +301,11 @@ public sealed class Player_Character : Behaviour
     public void StatusTick()
     {
         var meshOn = SMR is not null && SMR.enabled;
-        ShieldMarker?.SetActive(Shield is not null && meshOn);
+        ShieldMarker?.SetActive(Shield is not null && meshOn && EffectsShown);
         if (SpeedUp is not null)
         {
             PC.speedBonus = StaticManager.AddSpeedUp;
-            SpeedMarker?.SetActive(PC.PlayerNameText?.Shown ?? false);
+            SpeedMarker?.SetActive((PC.PlayerNameText?.Shown ?? false) && EffectsShown);
         }
         else
         {
@@ -331,28 +321,29 @@ public sealed class Player_Character : Behaviour
 
         var mm = MainManager.HasMM ? MainManager.MM : null;
         if (!PC.IsLocalHuman && mm is not null && mm.Game.Team is Team.Runner or Team.None)
-        {
-            var viewer = mm.Control.Target is { } own && !own.IsDestroyed ? own.transform.position : mm.Camera.transform.position;
-            var distance = Vector3.Distance(viewer, transform.position);
-            if (SMR is not null)
-            {
-                if (distance > 36f)
-                {
-                    SMR.enabled = false;
-                }
-                else
-                {
-                    SMR.enabled = true;
-                    ShowDecorations(distance <= 23f);
-                }
-            }
-            if (ani is not null && ani.GetInteger("Chest") == 1) Reveal(0.35f, 0.24f, 0.63f);
-        }
+            RunnerViewCulling(mm);
+        // Opening a chest gives the runner away on every screen, a searcher's above all.
+        if (!PC.IsLocalHuman && ani is not null && ani.GetInteger("Chest") == 1) Reveal(0.35f, 0.24f, 0.63f);
 
-        Poison?.SetActive(PC.PlayerSyncData == 1);
+        Poison?.SetActive(PC.PlayerSyncData == 1 && EffectsShown);
 
         if (mm is not null && mm.Game.GameStart is not null && PC.isMine && transform.position.Y < -10f)
             PC.SendToAll(nameof(Player.PlayerDeath), "", 2);
+    }
+
+    // A runner's screen draws other runners only within 36, their decorations within 23.
+    private void RunnerViewCulling(MainManager mm)
+    {
+        if (SMR is null) return;
+        var viewer = mm.Control.Target is { } own && !own.IsDestroyed ? own.transform.position : mm.Camera.transform.position;
+        var distance = Vector3.Distance(viewer, transform.position);
+        if (distance > 36f)
+        {
+            SMR.enabled = false;
+            return;
+        }
+        SMR.enabled = true;
+        ShowDecorations(distance <= 23f);
     }
 
     private void DeadStep(float step)
@@ -362,7 +353,7 @@ public sealed class Player_Character : Behaviour
         {
             if (deathTimer <= 0f && !gameObject.IsDestroying)
             {
-                var session = gameObject.Scene.Context.Services.Get<NetworkSession>();
+                var session = GameNet.SessionOrNull;
                 if (session is not null) session.Destroy(gameObject);
                 else GameObject.Destroy(gameObject);
             }
@@ -376,6 +367,7 @@ public sealed class Player_Character : Behaviour
             revealed = false;
             SearcherView(true, step);
         }
+        ShowEffects();
     }
 
     // ---- operations ----
@@ -494,8 +486,68 @@ public sealed class Player_Character : Behaviour
         material.color = material.color.WithAlpha(a);
     }
 
-    private void SetGaugeShown(bool shown)
+    /// <summary>The runner's item effects and markers are drawn: exactly while its name tag shows and its body is drawn.</summary>
+    public bool EffectsShown { get; private set; } = true;
+
+    private int effectsChildCount = -1;
+
+    /// <summary>
+    /// Every effect on the runner hides with its body as the name tag does, so speed streaks, sparkle, mist and
+    /// markers never show a searcher where a hidden runner stands. Checked every step: a tick's lag would leak.
+    /// </summary>
+    private void ShowEffects()
     {
-        if (PC.SR is { } sprite && sprite.enabled != shown) sprite.enabled = shown;
+        var shown = (PC.PlayerNameText?.Shown ?? true) && (SMR is null || SMR.enabled);
+        var children = transform.childCount;
+        if (shown == EffectsShown && children == effectsChildCount) return;
+        EffectsShown = shown;
+        effectsChildCount = children;
+        for (var i = 0; i < children; i++)
+        {
+            var child = transform.GetChild(i).gameObject;
+            // Oily footprints are the trail the oil is there to leave; they stay.
+            if (child.GetComponent<IPlayerEffect>() is { } effect and not OilStep) EffectVisibility.Apply(child, shown);
+        }
+        if (shown) return;
+        // Markers come back at the next status tick, by their own rules.
+        Poison?.SetActive(false);
+        ShieldMarker?.SetActive(false);
+        SpeedMarker?.SetActive(false);
+    }
+
+    /// <summary>Width the catch gauge has eased to: twice the gauge, so 6 at the catch.</summary>
+    public float GaugeWidth { get; private set; }
+
+    /// <summary>The gauge is on screen: a searcher's view of a drawn runner whose gauge is above 0.</summary>
+    public bool GaugeShown => PC.SR is { enabled: true };
+
+    // This step's viewer sees runners as a searcher does (or the round has ended), so gauges may show.
+    private bool gaugeViewer;
+
+    /// <summary>
+    /// Shows the gauge whenever it is above 0 on a runner this viewer can see, filled and tinted by how close the
+    /// catch is, with its sound rising in pitch; a hidden body never keeps a gauge floating where it stands.
+    /// </summary>
+    private void ShowGauge()
+    {
+        if (PC.IsLocalHuman) return;
+        var shown = gaugeViewer && _pTime > 0f && SMR is { enabled: true } && Alpha > GaugeMinAlpha;
+        if (PC.SR is { } sprite)
+        {
+            if (sprite.enabled != shown) sprite.enabled = shown;
+            sprite.fillAmount = GaugeWidth / (2f * Player_Searcher.CatchGauge);
+            var h = Mathf.Clamp01(1f - 0.15f * GaugeWidth);
+            sprite.color = new Color(1f, h, h, 1f);
+        }
+        if (pTimeAudio is null || chestTarget is not null) return;
+        if (shown)
+        {
+            pTimeAudio.pitch = 0.7f + 0.3f * _pTime;
+            pTimeAudio.Loop(GaugeClip);
+        }
+        else if (pTimeAudio.isPlaying)
+        {
+            pTimeAudio.Stop();
+        }
     }
 }

@@ -77,22 +77,14 @@ public sealed class Player_Searcher : Behaviour
 
     private Player? lastMarked;
     private Coroutine? colorFade;
-    private float tapSlop = 10f;
-
-    /// <summary>Largest finger travel that still counts as a tap, in pixels.</summary>
-    public float TapSlop => tapSlop;
+    /// <summary>Largest finger travel that still counts as a tap, in pixels (a hundredth of the window's width now).</summary>
+    public float TapSlop => Screen.width / 100f;
 
     /// <summary>The current fan as one value.</summary>
     public SearcherFan Fan => new(hitcount / 4 - 1, plusangle, slice1, slice2, slice3, hitcount, angleclear);
 
     /// <summary>Fill of the catch cool-down gauge, 0..1 (the control panel shows it for the local searcher).</summary>
     public float CoolTimeFill { get; private set; }
-
-    /// <summary>Right edge of the screen band where taps count, pixels (the controls narrow it to their zones).</summary>
-    public float ScreenTouchXL = float.PositiveInfinity;
-
-    /// <summary>Left edge of the screen band where taps count, pixels.</summary>
-    public float ScreenTouchXR = float.NegativeInfinity;
 
     /// <summary>The dust inside the beam is on.</summary>
     public bool DustOn => VLight?.dustEnabled ?? dustOn;
@@ -107,7 +99,6 @@ public sealed class Player_Searcher : Behaviour
             enabled = false;
             return;
         }
-        tapSlop = Screen.width / 100f;
         if (MainManager.HasMM && MainManager.MM.Game.LowMode && Light is not null) Light.enabled = false;
         StartCoroutine(SweepRoutine());
         StartCoroutine(StatusRoutine());
@@ -315,7 +306,7 @@ public sealed class Player_Searcher : Behaviour
     /// <summary>A touch ended: a short one is a tap.</summary>
     public void TouchEnded(Vector3 position)
     {
-        if (Vector3.Distance(tapStart, position) < tapSlop) Tap(position);
+        if (Vector3.Distance(tapStart, position) < TapSlop) Tap(position);
     }
 
     /// <summary>A tap during play: take a searcher pick-up, or throw the held bomb.</summary>
@@ -324,7 +315,7 @@ public sealed class Player_Searcher : Behaviour
         if (!MainManager.HasMM) return;
         var mm = MainManager.MM;
         if (mm.Game.GameStart is null || touchCool > 0f) return;
-        if (p.X > ScreenTouchXL || p.X < ScreenTouchXR) return;
+        if (!mm.Control.InTapBand(p.X)) return;
         var cam = Camera.main;
         if (cam is null) return;
         var ray = cam.ScreenPointToRay(p);

@@ -101,7 +101,12 @@ public sealed class CharacterManager : Behaviour
     /// <summary>Random source of the picks; the game thread's unless a test fixes it.</summary>
     public Random? Rng;
 
-    private Random R => Rng ?? GameRandom.Source;
+    private CharacterPicks? picks;
+
+    /// <summary>The random source the picks draw from.</summary>
+    internal Random R => Rng ?? GameRandom.Source;
+
+    private CharacterPicks Picks => picks ??= new CharacterPicks(this);
 
     private static DataManager Data => MainManager.MM.Data;
 
@@ -114,6 +119,13 @@ public sealed class CharacterManager : Behaviour
 
     protected override void Start()
     {
+        if (MainManager.HasMM)
+        {
+            Data.NameEffect ??= Shop?.NameBurst?.gameObject;
+            // Coming back to the lobby (after a round, a region change) shows the collection as stored now.
+            if (MainManager.MM.UI?.LobyPanel is { } lobby && lobby.GetComponent<EnableActiveOff>() is null)
+                lobby.AddComponent<EnableActiveOff>().Reload = ReloadIfReady;
+        }
         // The roster may ask for the current look before the first reload; read the stored slots now.
         if (!MainManager.HasMM || Data.Store is null) return;
         runnerSlot = Data.Secure.GetInt(Data.Key(StorageKeys.Current_Runner_Slot), 0);
@@ -162,6 +174,12 @@ public sealed class CharacterManager : Behaviour
         ShowSearcher(-1);
         ShowTail(-1);
         Shop?.Refresh();
+    }
+
+    // The lobby may show before the profile store is open (a first start); there is nothing to read yet.
+    private void ReloadIfReady()
+    {
+        if (MainManager.HasMM && Data.Store is not null) Reload();
     }
 
     /// <summary>Makes <paramref name="index"/> (clamped to the row) the current runner slot and stores it.</summary>
@@ -213,7 +231,8 @@ public sealed class CharacterManager : Behaviour
             skin = model.GetComponent<Skin>();
             if (Animator is not null)
             {
-                if (skin?.animator is not null) Animator.stateMachine = skin.animator;
+                // The lobby runner shifts between idle poses rather than running the in-round machine.
+                if (skin is not null) Animator.stateMachine = RunnerLobbyAnimator.Build(new RunnerRig(skin));
                 Animator.SetInteger("SkinType", type);
             }
         }
@@ -312,29 +331,29 @@ public sealed class CharacterManager : Behaviour
     public int GetSearcherSlot() => searcherSlot;
 
     /// <summary>Body family of the current runner (1 or 2); the starter of slot 0 is type 1.</summary>
-    public int GetSkinType() => skinTypeCache = RunnerTypeAt(runnerSlot);
+    public int GetSkinType() => skinTypeCache = CharacterSlots.RunnerType(runnerSlot);
 
     /// <summary>The current skin number; 0 is an empty slot, and slot 0 is never empty.</summary>
-    public int GetSkin() => skinCache = RunnerSkinAt(runnerSlot);
+    public int GetSkin() => skinCache = CharacterSlots.RunnerSkin(runnerSlot);
 
-    public int GetDeco() => Int(StorageKeys.Runner_Deco, runnerSlot, 0);
+    public int GetDeco() => CharacterSlots.Int(StorageKeys.Runner_Deco, runnerSlot, 0);
 
-    public int GetDeco2() => Int(StorageKeys.Runner_Deco2, runnerSlot, 0);
+    public int GetDeco2() => CharacterSlots.Int(StorageKeys.Runner_Deco2, runnerSlot, 0);
 
-    public int GetRunnerGrade() => Int(StorageKeys.Runner_Grade, runnerSlot, 0);
+    public int GetRunnerGrade() => CharacterSlots.Int(StorageKeys.Runner_Grade, runnerSlot, 0);
 
     public Color GetLightColor() => ParseColor(GetLightColorText());
 
-    public string GetLightColorText() => Data.Secure.GetString(Data.SlotKey(StorageKeys.LightColor, searcherSlot), ColorText.Default);
+    public string GetLightColorText() => CharacterSlots.Text(StorageKeys.LightColor, searcherSlot);
 
-    public string GetTailColorText() => Data.Secure.GetString(Data.SlotKey(StorageKeys.Searcher_Tail_Color, searcherSlot), ColorText.Default);
+    public string GetTailColorText() => CharacterSlots.Text(StorageKeys.Searcher_Tail_Color, searcherSlot);
 
     /// <summary>The current searcher grade; a stored 9 or more reads as 0.</summary>
-    public int GetSearcherGrade() => SearcherGradeAt(searcherSlot);
+    public int GetSearcherGrade() => CharacterSlots.SearcherGrade(searcherSlot);
 
-    public int GetTail() => Int(StorageKeys.Searcher_Tail, searcherSlot, 0);
+    public int GetTail() => CharacterSlots.Int(StorageKeys.Searcher_Tail, searcherSlot, 0);
 
-    public int GetTailGrade() => Int(StorageKeys.Searcher_Tail_Grade, searcherSlot, 0);
+    public int GetTailGrade() => CharacterSlots.Int(StorageKeys.Searcher_Tail_Grade, searcherSlot, 0);
 
     /// <summary>The colour text of a colour: red, green, blue and alpha joined by ":".</summary>
     public static string ColorToText(Color color) => ColorText.Format(color);
@@ -342,183 +361,28 @@ public sealed class CharacterManager : Behaviour
     /// <summary>Reads a colour text.</summary>
     public static Color ParseColor(string text) => ColorText.Parse(text);
 
-    // ---- the shop's picks ----
+    // ---- the shop's picks (the flow lives in CharacterPicks) ----
 
     /// <summary>A new runner for 300 coins.</summary>
-    public void PickCharacter() => Offer(GachaRunner, runnerSide: true, Data.GetCoin() >= PickRules.CharacterCoins, WordIDs.needcoin,
-        WordIDs.char_pick_info, 600, gradeMode: false, ApplyNewRunner);
+    public void PickCharacter() => Picks.PickCharacter();
 
     /// <summary>New decorations for 1 ticket.</summary>
-    public void PickDeco() => Offer(GachaRunner, runnerSide: true, Data.GetTicket() >= PickRules.DecoTickets, WordIDs.needticket,
-        WordIDs.char_deco_pick_info, 600, gradeMode: false, ApplyNewDecorations, decoReveal: true);
+    public void PickDeco() => Picks.PickDeco();
 
     /// <summary>A runner enchantment for 100 coins, up to grade 9.</summary>
-    public void PickCharGrade()
-    {
-        var atMax = GetRunnerGrade() >= PickRules.RunnerMaxGrade;
-        Offer(GachaRunner, runnerSide: true, !atMax && Data.GetCoin() >= PickRules.CharGradeCoins, atMax ? WordIDs.tail_enchant_max : WordIDs.needcoin,
-            WordIDs.char_enchant_info, 750, gradeMode: true, ApplyRunnerEnchant);
-    }
+    public void PickCharGrade() => Picks.PickCharGrade();
 
     /// <summary>A new light colour for 2 tickets.</summary>
-    public void PickLightColor() => Offer(GachaSeacher, runnerSide: false, Data.GetTicket() >= PickRules.LightColorTickets, WordIDs.needticket,
-        WordIDs.light_pick_info, 600, gradeMode: false, ApplyNewLightColor);
+    public void PickLightColor() => Picks.PickLightColor();
 
     /// <summary>A searcher enchantment for 150 coins (its button is hidden at the top grade).</summary>
-    public void PickSearcherGrade() => Offer(GachaSeacher, runnerSide: false, Data.GetCoin() >= PickRules.SearcherGradeCoins, WordIDs.needcoin,
-        WordIDs.searcher_grade_info, 600, gradeMode: true, ApplySearcherEnchant);
+    public void PickSearcherGrade() => Picks.PickSearcherGrade();
 
     /// <summary>A new tail for 1 ticket.</summary>
-    public void PickTail() => Offer(GachaSeacher, runnerSide: false, Data.GetTicket() >= PickRules.TailTickets, WordIDs.needticket,
-        WordIDs.tail_pick_info, 600, gradeMode: false, ApplyNewTail);
+    public void PickTail() => Picks.PickTail();
 
     /// <summary>A tail enchantment, up to grade 8: 200 coins must be held, 100 are taken.</summary>
-    public void PickTailGrade()
-    {
-        var atMax = GetTailGrade() >= PickRules.TailMaxGrade;
-        Offer(GachaSeacher, runnerSide: false, !atMax && Data.GetCoin() >= PickRules.TailGradeCoinsRequired, atMax ? WordIDs.tail_enchant_max : WordIDs.needcoin,
-            WordIDs.tail_enchant_info, 750, gradeMode: true, ApplyTailEnchant);
-    }
-
-    private void Offer(Gacha? machine, bool runnerSide, bool offered, WordIDs refusal, WordIDs confirm, int boxWidth, bool gradeMode,
-        Func<int, bool> apply, bool decoReveal = false)
-    {
-        if (machine is { Visible: true }) return;
-        if (!offered)
-        {
-            ProfileDisplay.Refuse(refusal);
-            return;
-        }
-        ProfileDisplay.Confirm(boxWidth, 300, confirm, () => StartPick(machine, runnerSide, gradeMode, apply, decoReveal));
-    }
-
-    private void StartPick(Gacha? machine, bool runnerSide, bool gradeMode, Func<int, bool> apply, bool decoReveal)
-    {
-        if (machine is { Visible: true }) return;
-        pickSlot = runnerSide ? runnerSlot : searcherSlot;
-        // Each run keeps its own slot: the other side's machine may confirm a pick while this one spins.
-        var slot = pickSlot;
-        void Done() => FinishPick(runnerSide, slot, apply, decoReveal);
-        if (machine is null) Done();
-        else machine.Run(Done, gradeMode);
-    }
-
-    private void FinishPick(bool runnerSide, int slot, Func<int, bool> apply, bool decoReveal)
-    {
-        if (!apply(slot)) return;
-        Data.Secure.Save();
-        if (runnerSide)
-        {
-            ShowRunner(slot, decoReveal);
-            return;
-        }
-        ShowSearcher(slot);
-        ShowTail(slot);
-    }
-
-    /// <summary>Takes a price at result time; the balance may have been spent by the other machine meanwhile.</summary>
-    private static bool Pay(bool coins, int amount)
-    {
-        var held = coins ? Data.GetCoin() : Data.GetTicket();
-        if (held < amount)
-        {
-            ProfileDisplay.Refuse(coins ? WordIDs.needcoin : WordIDs.needticket);
-            return false;
-        }
-        if (coins) Data.AddCoin(-amount);
-        else Data.AddTicket(-amount);
-        return true;
-    }
-
-    private bool ApplyNewRunner(int slot)
-    {
-        if (!Pay(true, PickRules.CharacterCoins)) return false;
-        var (type, skin) = PickRules.DrawRunner(R);
-        skinTypeCache = type;
-        skinCache = skin;
-        SetInt(StorageKeys.Runner_Skin_Type, slot, type);
-        SetInt(StorageKeys.Runner_Skin, slot, skin);
-        SetInt(StorageKeys.Runner_Deco, slot, 0);
-        SetInt(StorageKeys.Runner_Deco2, slot, 0);
-        SetInt(StorageKeys.Runner_Grade, slot, 0);
-        return true;
-    }
-
-    private bool ApplyNewDecorations(int slot)
-    {
-        if (!Pay(false, PickRules.DecoTickets)) return false;
-        (decoPick, deco2Pick) = PickRules.DrawDecorations(R, decoTables);
-        SetInt(StorageKeys.Runner_Deco, slot, decoPick);
-        SetInt(StorageKeys.Runner_Deco2, slot, deco2Pick);
-        return true;
-    }
-
-    private bool ApplyRunnerEnchant(int slot)
-    {
-        if (!Pay(true, PickRules.CharGradeCoins)) return false;
-        var g = Int(StorageKeys.Runner_Grade, slot, 0);
-        var success = PickRules.Succeeds(EnchantKind.Runner, g, PickRules.DrawPercent(R));
-        if (success) SetInt(StorageKeys.Runner_Grade, slot, g + 1);
-        else
-        {
-            SetInt(StorageKeys.Runner_Grade, slot, 0);
-            if (PickRules.LosesLook(R))
-            {
-                // Slot 0 falls back to the starter so the player always has a runner to play.
-                SetInt(StorageKeys.Runner_Skin, slot, slot == 0 ? PickRules.StarterSkin : 0);
-                SetInt(StorageKeys.Runner_Skin_Type, slot, 1);
-                SetInt(StorageKeys.Runner_Deco, slot, 0);
-                SetInt(StorageKeys.Runner_Deco2, slot, 0);
-            }
-        }
-        ShowBanner(success);
-        return true;
-    }
-
-    private bool ApplyNewLightColor(int slot)
-    {
-        if (!Pay(false, PickRules.LightColorTickets)) return false;
-        SetString(StorageKeys.LightColor, slot, ColorToText(PickRules.DrawLightColor(R)));
-        return true;
-    }
-
-    private bool ApplyNewTail(int slot)
-    {
-        if (!Pay(false, PickRules.TailTickets)) return false;
-        var (shape, colour) = PickRules.DrawTail(R);
-        tailPick = shape;
-        SetInt(StorageKeys.Searcher_Tail, slot, shape);
-        SetString(StorageKeys.Searcher_Tail_Color, slot, ColorToText(colour));
-        SetInt(StorageKeys.Searcher_Tail_Grade, slot, 0);
-        return true;
-    }
-
-    private bool ApplySearcherEnchant(int slot)
-    {
-        if (!Pay(true, PickRules.SearcherGradeCoins)) return false;
-        var g = SearcherGradeAt(slot);
-        var success = PickRules.Succeeds(EnchantKind.Searcher, g, PickRules.DrawPercent(R));
-        SetInt(StorageKeys.Searcher_Grade, slot, success ? g + 1 : 0);
-        ShowBanner(success);
-        return true;
-    }
-
-    private bool ApplyTailEnchant(int slot)
-    {
-        if (!Pay(true, PickRules.TailGradeCoins)) return false;
-        var g = Int(StorageKeys.Searcher_Tail_Grade, slot, 0);
-        var success = PickRules.Succeeds(EnchantKind.Tail, g, PickRules.DrawPercent(R));
-        if (success) SetInt(StorageKeys.Searcher_Tail_Grade, slot, g + 1);
-        else
-        {
-            SetInt(StorageKeys.Searcher_Tail_Grade, slot, 0);
-            if (PickRules.LosesLook(R)) SetInt(StorageKeys.Searcher_Tail, slot, 0);
-        }
-        ShowBanner(success);
-        return true;
-    }
-
-    private void ShowBanner(bool success) => SNF?.Show(success);
+    public void PickTailGrade() => Picks.PickTailGrade();
 
     // ---- helpers ----
 
@@ -545,27 +409,6 @@ public sealed class CharacterManager : Behaviour
         go.transform.localRotation = Quaternion.Euler(deco.Rot);
         go.transform.localScale = deco.Scale;
     }
-
-    private int RunnerSkinAt(int slot)
-    {
-        var raw = Int(StorageKeys.Runner_Skin, slot, 0);
-        return slot == 0 && raw == 0 ? PickRules.StarterSkin : raw;
-    }
-
-    private int RunnerTypeAt(int slot)
-        => slot == 0 && Int(StorageKeys.Runner_Skin, 0, 0) == 0 ? 1 : Int(StorageKeys.Runner_Skin_Type, slot, 1);
-
-    private int SearcherGradeAt(int slot)
-    {
-        var grade = Int(StorageKeys.Searcher_Grade, slot, 0);
-        return grade > PickRules.SearcherMaxGrade ? 0 : grade;
-    }
-
-    private static int Int(string key, int slot, int fallback) => Data.Secure.GetInt(Data.SlotKey(key, slot), fallback);
-
-    private static void SetInt(string key, int slot, int value) => Data.Secure.SetInt(Data.SlotKey(key, slot), value);
-
-    private static void SetString(string key, int slot, string value) => Data.Secure.SetString(Data.SlotKey(key, slot), value);
 
     private static string SlotText(int slot, int max)
         => (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + (max + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);

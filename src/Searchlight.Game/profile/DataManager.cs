@@ -29,9 +29,6 @@ public sealed class DataManager : Behaviour
     /// <summary>The encrypted store; taken from the engine's services when the scene does not set it.</summary>
     public EncryptedStore? Store;
 
-    /// <summary>The plain preference store; taken from the engine's services when the scene does not set it.</summary>
-    public PreferenceStore? Prefs;
-
     /// <summary>Random source of ids and colours; the game thread's unless a test fixes it.</summary>
     public Random? Rng;
 
@@ -49,14 +46,11 @@ public sealed class DataManager : Behaviour
     /// <summary>The encrypted store in use.</summary>
     public EncryptedStore Secure => Store ?? throw new InvalidOperationException("The profile store is not set up.");
 
-    /// <summary>The plain preference store in use.</summary>
-    public PreferenceStore Plain => Prefs ?? throw new InvalidOperationException("The preference store is not set up.");
 
     protected override void Awake()
     {
         var services = gameObject.Scene.Context.Services;
         Store ??= services.Get<EncryptedStore>();
-        Prefs ??= services.Get<PreferenceStore>();
         Calendar = services.Get<TimeProvider>() ?? Calendar;
         if (Store is not null) Store.SaveRefused += OnSaveRefused;
         LoadUserId();

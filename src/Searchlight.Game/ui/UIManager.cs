@@ -66,6 +66,9 @@ public sealed class UIManager : Behaviour
     public GameObject ServerWindow = null!;
     public GameObject ChannelWindow = null!;
 
+    /// <summary>The round's menu (Escape in a round): keep playing, options, leave the round.</summary>
+    public GameObject RoundMenu = null!;
+
     /// <summary>The window helpers the scene's buttons call.</summary>
     public WindowManager Windows = null!;
 
@@ -287,8 +290,14 @@ public sealed class UIManager : Behaviour
     public void sendChat(string s)
     {
         var mm = MM;
-        if (mm.Game.JoinPlayer is not { IsDestroyed: false } roster) return;
         s ??= "";
+        if (mm.Game.JoinPlayer is not { IsDestroyed: false } roster)
+        {
+            // The lobby has no room to talk in yet: say so instead of leaving the line in the box.
+            if (s.Trim().Length > 0) AddSystemLine(mm.Lang.GetText(UiTexts.ChatLobby));
+            EndChatInput();
+            return;
+        }
         var nick = mm.Data.GetNick();
         if (ChatRules.MaySend(s, nick))
         {
@@ -298,7 +307,56 @@ public sealed class UIManager : Behaviour
             ReceiveChat(roster, s, channel);
             roster.pv.RPC(nameof(JoinPlayer.ChatRecive), RpcTarget.Others, filtered, channel);
         }
+        EndChatInput();
+    }
+
+    // A sent line gives the keyboard back to the game: held movement keys move the player again.
+    private void EndChatInput()
+    {
         ChatInput.value = "";
+        ChatInput.isSelected = false;
+    }
+
+    /// <summary>Enter outside a text field: opens the chat panel if it is closed and puts the keyboard in its input.</summary>
+    public void FocusChat()
+    {
+        if (!PublicPanel.activeSelf || AlertBox.gameObject.activeSelf || InfoBox.gameObject.activeSelf || TopWindow() is not null) return;
+        if (!ChatBack.activeSelf) ChatClose();
+        ChatInput.isSelected = true;
+    }
+
+    /// <summary>
+    /// Escape outside a text field: answers an open box with its cancel (or its only) button, else closes the top
+    /// window, else opens the round's menu in a round or the quit box in the lobby.
+    /// </summary>
+    public void Escape()
+    {
+        if (AlertBox.gameObject.activeSelf)
+        {
+            if (AlertBox.HasButton2) AlertBox.PressButton2();
+            return;
+        }
+        if (InfoBox.gameObject.activeSelf)
+        {
+            InfoBox.PressButton1();
+            return;
+        }
+        if (TopWindow() is { } window)
+        {
+            // Only windows with a close button close this way: the first-start name window must be answered.
+            window.transform.Find("Box/Close")?.gameObject.GetComponent<UIButton>()?.Click();
+            return;
+        }
+        if (GamePanel.activeSelf) Windows.OpenActiveReWindow(RoundMenu);
+        else if (LobyPanel.activeSelf) GameExit();
+    }
+
+    private GameObject? TopWindow()
+    {
+        var children = WindowPanel.transform;
+        for (var i = children.childCount - 1; i >= 0; i--)
+            if (children.GetChild(i).gameObject is { activeSelf: true } child) return child;
+        return null;
     }
 
     /// <summary>A chat message from <paramref name="sender"/>'s roster object, shown by the side rules unless the sender is muted.</summary>

@@ -12,9 +12,11 @@ public static class UITemplates
     /// <summary>The credits window.</summary>
     public const string Credit = "UI/UI_Credit";
 
-    /// <summary>Registers "UI/Join", "UI/NickChange" and "UI/UI_Credit".</summary>
+    /// <summary>Registers "UI/Join", "UI/NickChange" and "UI/UI_Credit", and the game's interface pictures.</summary>
     public static void Register(Templates templates)
     {
+        // Before any widget names a sprite: names resolve when they are set.
+        GameArt.EnsureRegistered();
         templates.Register(RoundTemplates.JoinWindow, scene => NicknameWindow(scene, change: false));
         templates.Register(NickChange, scene => NicknameWindow(scene, change: true));
         templates.Register(Credit, CreditWindow);

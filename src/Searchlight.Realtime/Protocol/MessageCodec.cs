@@ -57,6 +57,7 @@ public static class MessageCodec
             MessageId.StreamBatch => StreamBatchMessage.ReadBody(ref r),
             MessageId.TimeResponse => TimeResponseMessage.ReadBody(ref r),
             MessageId.LeftRoom => LeftRoomMessage.Instance,
+            MessageId.JoinRedirect => JoinRedirectMessage.ReadBody(ref r),
             MessageId.ConnectRequest => ConnectRequestMessage.ReadBody(ref r),
             MessageId.DisconnectNotice => DisconnectNoticeMessage.ReadBody(ref r),
             MessageId.RegionPing => RegionPingMessage.ReadBody(ref r),
@@ -117,6 +118,14 @@ public static class MessageCodec
         int actor = r.ReadVarInt();
         if (actor < 0 || actor > ProtocolLimits.MaxActorNumber) throw new ProtocolException($"Bad actor number {actor}.");
         return actor;
+    }
+
+    /// <summary>Reads a non-empty room ticket of bounded size.</summary>
+    internal static byte[] ReadTicket(ref WireReader r)
+    {
+        uint length = r.ReadVarUInt();
+        if (length is 0 or > ProtocolLimits.MaxTicketBytes) throw new ProtocolException($"Bad ticket length {length}.");
+        return r.ReadBytes((int)length).ToArray();
     }
 
     /// <summary>Reads a positive object id.</summary>

@@ -34,6 +34,7 @@ public enum MessageId : byte
     StreamBatch = 76,
     TimeResponse = 77,
     LeftRoom = 78,
+    JoinRedirect = 79,
 
     // Connection handshake and unconnected region pings.
     ConnectRequest = 90,

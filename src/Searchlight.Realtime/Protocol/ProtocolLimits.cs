@@ -44,4 +44,7 @@ public static class ProtocolLimits
 
     /// <summary>Most users a room can be created for.</summary>
     public const int MaxRoomUsers = 255;
+
+    /// <summary>Largest room ticket a hand-over may carry, bytes.</summary>
+    public const int MaxTicketBytes = 512;
 }

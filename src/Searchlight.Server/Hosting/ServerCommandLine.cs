@@ -16,7 +16,13 @@ public sealed class ServerCommandLine
         "  --data-dir DIR   where the nickname database is kept\n" +
         "  --bind ADDRESS   IP address to listen on (default 127.0.0.1; 0.0.0.0 opens it to the network)\n" +
         "  --time-scale X   run the service clock X times faster (tests and tools only)\n" +
-        "  --nick-db CONN   keep nicknames in PostgreSQL (a cluster's shared store) instead of the local SQLite file";
+        "  --nick-db CONN   keep nicknames in PostgreSQL (a cluster's shared store) instead of the local SQLite file\n" +
+        "cluster mode (every node one Orleans silo; membership in Redis):\n" +
+        "  --cluster redis://HOST:PORT  join the cluster whose membership table is this Redis\n" +
+        "  --advertise HOST             address other nodes and players reach this node on\n" +
+        "  --cluster-id ID              which cluster on that Redis (default searchlight)\n" +
+        "  --silo-port N                silo-to-silo TCP port (default 11111, 0 = any free port)\n" +
+        "  --gateway-port N             TCP port for Orleans tools to read the directory (default 0 = none)";
 
     private ServerCommandLine(IReadOnlyDictionary<string, string?> overrides, bool showHelp, string? error)
     {
@@ -59,6 +65,11 @@ public sealed class ServerCommandLine
                 "--data-dir" => "Host:DataDirectory",
                 "--bind" => "Host:BindAddress",
                 "--time-scale" => "Host:TimeScale",
+                "--cluster" => "Cluster:Redis",
+                "--advertise" => "Cluster:Advertise",
+                "--cluster-id" => "Cluster:ClusterId",
+                "--silo-port" => "Cluster:SiloPort",
+                "--gateway-port" => "Cluster:GatewayPort",
                 "--nick-db" => "Nick:Database",
                 _ => null,
             };
@@ -73,7 +84,9 @@ public sealed class ServerCommandLine
 
             string? error = flag switch
             {
-                "--port" or "--http-port" => CheckPort(flag, value),
+                "--port" or "--http-port" or "--silo-port" or "--gateway-port" => CheckPort(flag, value),
+                "--cluster" => value.StartsWith("redis://", StringComparison.Ordinal) ? null : $"--cluster needs redis://HOST:PORT, got '{value}'",
+                "--advertise" or "--cluster-id" => string.IsNullOrWhiteSpace(value) ? $"{flag} needs a value" : null,
                 "--data-dir" => string.IsNullOrWhiteSpace(value) ? "--data-dir needs a directory" : null,
                 "--bind" => ServiceHostOptions.TryParseBindAddress(value, out _) ? null : $"--bind needs an IP address or localhost, got '{value}'",
                 "--time-scale" => CheckScale(value),

@@ -80,7 +80,9 @@ public sealed class ServiceHost : IAsyncDisposable
         try
         {
             ct.ThrowIfCancellationRequested();
-            rooms = new RoomService(roomOptions, clock, loggerFactory.CreateLogger<RoomService>());
+            rooms = options.Directory is { } directory
+                ? new RoomService(roomOptions, clock, directory, loggerFactory.CreateLogger<RoomService>())
+                : new RoomService(roomOptions, clock, loggerFactory.CreateLogger<RoomService>());
             rooms.Start();
         }
         catch

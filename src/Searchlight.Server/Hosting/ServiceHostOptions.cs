@@ -32,6 +32,9 @@ public sealed class ServiceHostOptions
     /// <summary>Room service settings; its port and bind address are replaced by <see cref="RoomPort"/> and <see cref="BindAddress"/>.</summary>
     public RoomServiceOptions? Rooms { get; set; }
 
+    /// <summary>Where the room service lists its rooms; null = in memory, for a node alone. A cluster node passes the shared one.</summary>
+    public IRoomDirectory? Directory { get; set; }
+
     /// <summary>Nickname service settings; null = defaults.</summary>
     public NickServiceOptions? Nick { get; set; }
 

@@ -3,7 +3,7 @@ using LiteNetLib;
 namespace Searchlight.Server.Rooms;
 
 /// <summary>One connected client as the room service sees it.</summary>
-internal sealed class ClientSession(LiteNetPeer peer, RoomKey key, string nickName, TokenBucket messages, TokenBucket bytes)
+internal sealed class ClientSession(LiteNetPeer peer, RoomKey key, string nickName, long player, TokenBucket messages, TokenBucket bytes)
 {
     public LiteNetPeer Peer { get; } = peer;
 
@@ -11,10 +11,16 @@ internal sealed class ClientSession(LiteNetPeer peer, RoomKey key, string nickNa
 
     public string NickName { get; set; } = nickName;
 
+    /// <summary>The player's number on the node it first connected to; a hand-over keeps it, so logs follow one player.</summary>
+    public long Player { get; } = player;
+
     public Room? Room { get; set; }
 
     /// <summary>Actor number in the current room, 0 outside rooms.</summary>
     public int Actor { get; set; }
+
+    /// <summary>Counts the client's join requests, so a directory answer that arrives after a newer request is dropped.</summary>
+    public int JoinRequest { get; set; }
 
     public TokenBucket Messages { get; } = messages;
 

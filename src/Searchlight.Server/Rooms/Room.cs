@@ -27,7 +27,7 @@ internal sealed class Room
     private double masterChangedAt = double.MinValue;
     private double firstDirtyAt;
 
-    public Room(RoomKey key, string name, int maxUsers, bool isVisible, bool isOpen, long order,
+    public Room(RoomKey key, string name, int maxUsers, bool isVisible, bool isOpen,
         RoomServiceOptions options, IClock clock, Outbox outbox, double realNow)
     {
         Key = key;
@@ -35,7 +35,6 @@ internal sealed class Room
         MaxUsers = maxUsers;
         IsVisible = isVisible;
         IsOpen = isOpen;
-        Order = order;
         this.options = options;
         this.clock = clock;
         this.outbox = outbox;
@@ -51,9 +50,6 @@ internal sealed class Room
     public bool IsVisible { get; private set; }
 
     public bool IsOpen { get; private set; }
-
-    /// <summary>Creation order, for round-robin matchmaking.</summary>
-    public long Order { get; }
 
     /// <summary>Members in join order, so the first is always the longest present.</summary>
     public List<ClientSession> Members { get; } = [];

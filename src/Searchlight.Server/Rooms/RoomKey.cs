@@ -1,4 +1,4 @@
 namespace Searchlight.Server.Rooms;
 
-/// <summary>Rooms are separate per application, game version and region: only equal keys meet.</summary>
-internal readonly record struct RoomKey(string AppId, string GameVersion, string Region);
+/// <summary>Rooms are separate per application, game version and region (a lobby): only equal keys meet.</summary>
+public readonly record struct RoomKey(string AppId, string GameVersion, string Region);

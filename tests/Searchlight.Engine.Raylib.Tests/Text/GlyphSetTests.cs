@@ -50,9 +50,11 @@ public sealed class GlyphSetTests
     [InlineData(3f, 4)]
     [InlineData(17.4f, 17)]
     [InlineData(40f, 40)]
-    [InlineData(41f, 40)]
-    [InlineData(43f, 44)]
-    [InlineData(61f, 60)]
+    [InlineData(40.4f, 40)]
+    [InlineData(41f, 48)]
+    [InlineData(48f, 48)]
+    [InlineData(61f, 76)]
+    [InlineData(160f, 192)]
     [InlineData(500f, 192)]
     public void Atlas_sizes_are_exact_when_small_and_stepped_when_large(float pixels, int baked)
         => Assert.Equal(baked, FontLibrary.QuantizeSize(pixels));

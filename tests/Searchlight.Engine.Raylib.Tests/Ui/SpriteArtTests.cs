@@ -6,11 +6,12 @@ namespace Searchlight.Engine.Raylib.Tests.Ui;
 public sealed class SpriteArtTests
 {
     [Fact]
-    public void Every_kind_has_visible_art_that_does_not_fill_its_whole_square()
+    public void Every_shape_has_visible_art_and_slices_that_do_not_overlap()
     {
         foreach (var kind in Enum.GetValues<UISpriteKind>())
         {
-            if (kind == UISpriteKind.Solid) continue;
+            // A solid fill needs no picture, and registered pictures are the game's (its own tests hold them).
+            if (kind is UISpriteKind.Solid or UISpriteKind.Art) continue;
             var art = SpriteArt.Make(kind);
             var c = art.Canvas;
             var covered = 0;
@@ -19,7 +20,6 @@ public sealed class SpriteArtTests
                     if (c.AlphaAt(x, y) > 0.5f) covered++;
             var share = covered / (float)(c.Width * c.Height);
             Assert.True(share > 0.01f || kind is UISpriteKind.Shadow or UISpriteKind.Glow or UISpriteKind.JoystickBase or UISpriteKind.CheckBox, $"{kind}: {share:P0} covered");
-            if (UISpriteCatalog.IsIcon(kind)) Assert.True(share < 0.9f, $"{kind} fills its square");
             if (art.CornerPixels > 0) Assert.True(art.CornerPixels * 2 < c.Width, $"{kind} slices overlap");
         }
     }

@@ -90,6 +90,12 @@ public sealed class InputMapperTests
 
         var captured = mapper.Map(new RawInputFrame { MouseDelta = new Vector2(1000, 0) }, true);
         Assert.Equal(InputMapping.Default.MouseLookLimit, captured.RightStick.X);
+        // Mouse motion is a distance moved over the frame, which the game must not scale by the frame's length.
+        Assert.True(held.RightStickIsMouse && captured.RightStickIsMouse);
+        Assert.False(free.RightStickIsMouse);
+        var pad = mapper.Map(new RawInputFrame { GamepadConnected = true, GamepadRight = new Vector2(0.9f, 0f) }, true);
+        Assert.True(pad.RightStick.X > 0.5f);
+        Assert.False(pad.RightStickIsMouse);
     }
 
     [Fact]

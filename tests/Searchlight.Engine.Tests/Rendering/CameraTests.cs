@@ -76,4 +76,25 @@ public sealed class CameraTests
         // A box straddling a side plane still counts (culling must never drop what shows).
         Assert.True(frustum.Intersects(new Bounds(new Vector3(6.5f, 0, 10), new Vector3(2, 2, 2))));
     }
+
+    [Fact]
+    public void Main_answers_again_within_a_frame_but_follows_a_camera_turned_off_or_retagged()
+    {
+        var f = new EngineFixture();
+        var first = MakeCamera(f, Vector3.Zero, Vector3.Zero);
+        var second = MakeCamera(f, Vector3.One, Vector3.Zero);
+        Assert.Same(first, Camera.main);
+        Assert.Same(first, Camera.main);
+        first.enabled = false;
+        Assert.Same(second, Camera.main);
+        second.gameObject.tag = "Untagged";
+        first.enabled = true;
+        Assert.Same(first, Camera.main);
+        first.gameObject.tag = "Untagged";
+        // No tagged camera: the first enabled one, in the scene's order.
+        Assert.Same(first, Camera.main);
+        f.Frame(0.02);
+        first.gameObject.SetActive(false);
+        Assert.Same(second, Camera.main);
+    }
 }

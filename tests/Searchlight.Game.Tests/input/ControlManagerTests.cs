@@ -236,4 +236,90 @@ public sealed class ControlManagerTests : IDisposable
         for (var i = 0; i < 300; i++) Control.Descend();
         Assert.Equal(1.5f, cam.position.Y, 3);
     }
+
+    [Theory]
+    [InlineData(500f, 0f)]
+    [InlineData(0f, -500f)]
+    [InlineData(-60f, 80f)]
+    public void A_searcher_pushed_past_the_edge_stays_over_the_map_land(float x, float z)
+    {
+        var def = new MapDefinition { Land = [new MapPrimitive { Pos = [0f, -0.5f, 0f], Size = [40f, 1f, 40f] }] };
+        f.MM.Map.CurrentMap = MapBuilder.Build(f.MM.gameObject.Scene, def).GetComponent<Map>();
+        var searcher = f.LocalSearcher(new Vector3(0f, 10f, 0f), new Vector3(0f, 9f, 20f));
+        Control.SetControlled(searcher);
+        searcher.transform.position = new Vector3(x, 10f, z);
+
+        f.Host.RunFrames(3);
+
+        var p = searcher.transform.position;
+        // The land spans -20..20; the bounds keep a metre's margin around it.
+        Assert.InRange(p.X, -21.01f, 21.01f);
+        Assert.InRange(p.Z, -21.01f, 21.01f);
+        Assert.Equal(10f, p.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 720)]
+    public void Turning_across_follows_the_windows_shape_after_a_resize(int width, int height)
+    {
+        f.StartPlay();
+        var searcher = f.LocalSearcher(new Vector3(0f, 6f, 0f), new Vector3(0f, 0f, 10f));
+        Control.SetControlled(searcher);
+        f.Host.RunFrames(1);
+        var screen = ScreenState.For(f.Context);
+        (screen.Width, screen.Height) = (width, height);
+        var before = searcher.transform.eulerAngles.Y;
+
+        Control.Look(0.5f, 0f);
+
+        var turned = searcher.transform.eulerAngles.Y - before;
+        Assert.Equal(2f * 0.5f * width / height * Control.RoteSpeedRatio, turned, 2);
+    }
+
+    // One second of play at two frame rates: a held stick turns the same per second, mouse motion the same per frame moved.
+    [Theory]
+    [InlineData(false, 30, 120)]
+    [InlineData(true, 30, 30)]
+    public void Mouse_look_turns_by_the_motion_moved_and_a_stick_by_the_time_held_whatever_the_frame_rate(bool mouse, int slowFrames, int fastFrames)
+    {
+        f.StartPlay();
+        var device = new ScriptedInput { RightStick = new Vector2(0.5f, 0f), RightStickIsMouse = mouse };
+        var searcher = f.LocalSearcher(new Vector3(0f, 6f, 0f), new Vector3(0f, 0f, 10f));
+        Control.SetControlled(searcher);
+        f.Host.RunFrames(1);
+
+        float Turn(int frames, double frameSeconds)
+        {
+            searcher.transform.rotation = Quaternion.Euler(30f, 0f, 0f);
+            InputSystem.Install(f.Context, device);
+            for (var i = 0; i < frames; i++) f.Context.Tick(frameSeconds);
+            InputSystem.Install(f.Context, new ScriptedInput());
+            f.Context.Tick(1.0 / 60.0);
+            return searcher.transform.eulerAngles.Y;
+        }
+
+        var slow = Turn(slowFrames, 1.0 / 30.0);
+        var fast = Turn(fastFrames, 1.0 / 120.0);
+        Assert.True(slow > 10f, $"turned only {slow}");
+        Assert.Equal(slow, fast, 1);
+    }
+
+    [Fact]
+    public void Holding_action_one_raises_a_searcher_as_the_rise_key_does()
+    {
+        f.StartPlay();
+        var device = new ScriptedInput();
+        InputSystem.Install(f.Context, device);
+        var searcher = f.LocalSearcher(new Vector3(0f, 6f, 0f), new Vector3(0f, 0f, 10f));
+        Control.SetControlled(searcher);
+        f.Host.RunFrames(1);
+        var start = searcher.transform.position.Y;
+
+        device.Action1 = true;
+        f.RunSeconds(0.5);
+        device.Action1 = false;
+
+        Assert.InRange(searcher.transform.position.Y - start, 4f, 6f);
+    }
 }

@@ -16,9 +16,10 @@ public sealed class HazardTests : IDisposable
     [Theory]
     [InlineData(GameLayers.Land, true)]
     [InlineData(LayerMask.Default, true)]
-    [InlineData(GameLayers.Level, false)]
+    [InlineData(GameLayers.Level, true)]
     [InlineData(GameLayers.Item, false)]
-    public void A_thrown_bomb_bursts_on_ground_or_default_scenery_and_otherwise_vanishes_after_ten_seconds(int layer, bool bursts)
+    [InlineData(GameLayers.Player, false)]
+    public void A_thrown_bomb_bursts_on_ground_scenery_and_buildings_and_otherwise_vanishes_after_ten_seconds(int layer, bool bursts)
     {
         f.Floor(layer);
         f.StartPlay();

@@ -38,6 +38,55 @@ public sealed class SearcherItemTests : IDisposable
         Assert.Equal(second == SearcherItemType.Web ? light.material_Web : light.material_Bolt, light.VLight!.dustColor);
     }
 
+    [Theory]
+    [InlineData(SearcherItemType.Bolt, "Bolt")]
+    [InlineData(SearcherItemType.Web, "Web")]
+    public void Bolt_and_web_hum_halfway_along_the_light_while_they_last_and_fall_silent_when_they_end(SearcherItemType type, string clip)
+    {
+        f.StartPlay();
+        var searcher = f.BotSearcher(SearcherAt, Vector3.Zero);
+        Take(searcher, type);
+        f.RunSeconds(0.5);
+        var effect = searcher.GetComponentInChildren<HummingSearcherEffect>()!;
+        var hum = effect.Hum!.Source!;
+        Assert.True(hum.isPlaying && hum.loop);
+        Assert.Equal(clip, hum.clip!.name);
+        var light = searcher.Searcher!;
+        var expected = searcher.transform.position + searcher.transform.forward * light.rayRange * 0.5f;
+        // The anchor moves every 0.3 s, so it trails a flying bot by a little.
+        Assert.True(Vector3.Distance(expected, effect.Audio!.position) < 2f, $"hum at {effect.Audio!.position}, light middle {expected}");
+
+        f.RunSeconds(26);
+        Assert.True(effect.IsDestroyed);
+        Assert.False(hum.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(900, 900)]
+    public void A_tap_at_the_middle_of_the_window_takes_the_pick_up_there_whatever_size_the_window_now_has(int width, int height)
+    {
+        f.StartPlay();
+        var searcher = f.LocalSearcher(SearcherAt, Vector3.Zero);
+        f.MM.Control.SetControlled(searcher);
+        f.Host.RunFrames(1);
+        var screen = ScreenState.For(f.Context);
+        (screen.Width, screen.Height) = (width, height);
+
+        var pickup = f.Context.Scene.Instantiate(ItemPaths.SearcherItem((int)SearcherItemType.Speed)!).GetComponent<Item_Searcher_Pick>()!;
+        var cam = Camera.main!;
+        cam.transform.SetPositionAndRotation(new Vector3(0f, 5f, -5f), Quaternion.LookRotation(Vector3.Normalize(-new Vector3(0f, 5f, -5f))));
+        pickup.transform.position = Vector3.Zero;
+        searcher.Searcher!.Tap(new Vector3(width / 2f, height / 2f, 0f));
+
+        Assert.True(pickup.active);
+        f.Host.RunFrames(1);
+        Assert.NotNull(searcher.Searcher.SpeedUp);
+        // Outside the middle band nothing is taken.
+        Assert.False(f.MM.Control.InTapBand(width * 0.25f));
+    }
+
     [Fact]
     public void A_find_with_no_runner_alive_yields_an_arrow_that_disappears_at_once()
     {

@@ -113,4 +113,22 @@ public sealed class CatchTests : IDisposable
         Assert.Equal(coins, f.MM.Data.GetCoin());
         Assert.Same(runner, bot._AI!.chaseTarget);
     }
+
+    [Fact]
+    public void A_caught_local_runner_sees_who_caught_it_on_the_caught_by_banner()
+    {
+        f.Floor(GameLayers.Land);
+        f.StartPlay(runners: 1, runnerBots: 0, searchers: 0, searcherBots: 1);
+        var me = f.LocalRunner(RunnerAt);
+        var bot = f.BotSearcher(SearcherAt, RunnerAt + new Vector3(0f, 0.65f, 0f), "Hunter");
+        var banner = f.MM.UI.Catch;
+        Assert.False(banner.gameObject.activeSelf);
+
+        me.pv!.RPC(nameof(Player.Hit), RpcTarget.All, 1, bot.ViewId);
+        f.Host.RunFrames(1);
+
+        Assert.True(banner.gameObject.activeSelf);
+        Assert.Contains(f.MM.Lang.GetText(WordIDs.catchby), banner.Label!.text);
+        Assert.Contains("Hunter", banner.Label.text);
+    }
 }

@@ -54,4 +54,93 @@ public sealed class GaugeTests : IDisposable
         f.RunSeconds(1);
         Assert.Equal(1f, runner.transform.localScale.X, 3);
     }
+
+    private Player LitBot(Team viewer, float gauge)
+    {
+        f.StartPlay();
+        f.MM.Game.Team = viewer;
+        f.MM.Game.CurrentTeam = viewer;
+        var runner = f.RunnerBot(Vector3.Zero);
+        var body = runner.Character!;
+        body._pTime = gauge;
+        body._p2Time = 0.35f;
+        return runner;
+    }
+
+    [Fact]
+    public void A_runner_lit_from_its_spawn_shows_a_slim_filling_gauge_above_its_name_tag_with_a_rising_hum()
+    {
+        var runner = LitBot(Team.Searcher, 1.5f);
+        var body = runner.Character!;
+        f.RunSeconds(0.3);
+
+        var sprite = runner.SR!;
+        Assert.True(body.GaugeShown);
+        Assert.InRange(sprite.fillAmount, 0.45f, 0.5f);
+        // Slim and above the tag: it never covers the name or the reward numbers below it.
+        Assert.True(sprite.size.Y <= 0.15f && sprite.size.X <= 1.5f, $"gauge {sprite.size}");
+        // The two-line tag (lines 0.25 high) reaches about 0.25 above its centre, which bobs a little with the body.
+        var clearance = sprite.transform.position.Y - sprite.size.Y / 2f - runner.PlayerNameText!.transform.position.Y;
+        Assert.True(clearance > 0.25f, $"gauge only {clearance} above the tag's centre");
+
+        var hum = body.pTimeAudio!.Source!;
+        Assert.True(hum.isPlaying);
+        Assert.Equal(Player_Character.GaugeClip, hum.clip!.name);
+        Assert.True(hum.loop);
+        Assert.Equal(0.7f + 0.3f * body._pTime, hum.pitch, 3);
+    }
+
+    [Fact]
+    public void The_gauge_and_its_hum_end_when_the_gauge_drains_and_never_show_to_a_runner()
+    {
+        var runner = LitBot(Team.Searcher, 0.2f);
+        var body = runner.Character!;
+        f.RunSeconds(0.2);
+        Assert.True(body.GaugeShown);
+        f.RunSeconds(1.5);
+        Assert.False(body.GaugeShown);
+        Assert.False(body.pTimeAudio!.Source!.isPlaying);
+
+        // A runner's screen: other runners' gauges never show, and nothing hums.
+        f.MM.Game.Team = Team.Runner;
+        f.MM.Game.CurrentTeam = Team.Runner;
+        var seen = f.RunnerBot(new Vector3(2f, 0f, 0f)).Character!;
+        seen._pTime = 2f;
+        seen._p2Time = 0.35f;
+        f.RunSeconds(0.3);
+        Assert.False(seen.GaugeShown);
+        Assert.Null(seen.pTimeAudio!.Source);
+    }
+
+    [Fact]
+    public void The_local_runner_hears_the_seen_warning_while_a_light_is_on_it()
+    {
+        f.StartPlay();
+        var me = f.LocalRunner(Vector3.Zero);
+        var body = me.Character!;
+        body._pTime = 0.6f;
+        f.RunSeconds(0.1);
+        var warning = body.viewAudio!.Source!;
+        Assert.True(warning.isPlaying);
+        Assert.Equal("Seen", warning.clip!.name);
+        Assert.Equal(0f, warning.spatialBlend);
+        f.RunSeconds(0.6);
+        Assert.False(warning.isPlaying);
+    }
+
+    [Fact]
+    public void Opening_a_chest_sounds_on_the_body_until_the_opening_is_cancelled()
+    {
+        f.StartPlay();
+        var me = f.LocalRunner(Vector3.Zero);
+        var body = me.Character!;
+        var chest = new GameObject(f.Context.Scene, "Chest");
+        body.StartChest(chest.transform);
+        f.RunSeconds(0.5);
+        var source = body.pTimeAudio!.Source!;
+        Assert.True(source.isPlaying);
+        Assert.Equal("ChestOpen", source.clip!.name);
+        body.CancelChest();
+        Assert.False(source.isPlaying);
+    }
 }

@@ -1,60 +1,33 @@
 using System.Numerics;
 using Searchlight.Engine;
-using Searchlight.Engine.Stores;
 using Searchlight.Realtime;
+using Searchlight.Testing;
 
 namespace Searchlight.Game.Tests;
 
 /// <summary>
-/// One game scene on the test thread, on virtual time, in an offline room where this client is master.
-/// The match controller and the session manager are switched off so the test alone decides what exists.
+/// One game scene on the test thread, on virtual time, in an offline room where this client is master, with the
+/// templates the round needs; the match controller and the session manager are off so the test alone decides what exists.
 /// </summary>
-internal sealed class PlayFixture : IDisposable
+internal sealed class PlayFixture : GameSceneFixture
 {
-    private readonly string dir;
-
     /// <summary>A game scene over a new temporary data folder, or over <paramref name="dataDirectory"/> as a test prepared it.</summary>
     public PlayFixture(Action<Templates>? registerExtra = null, string? dataDirectory = null)
-    {
-        dir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "sl-play-" + Guid.NewGuid().ToString("N"));
-        Context = new EngineContext { ThrowOnComponentException = true };
-        Context.MakeCurrent();
-        GameRandom.Seed(1234);
-        Clock = new ManualClock(1000);
-        Client = new RealtimeClient(Clock) { OfflineMode = true };
-        Session = new NetworkSession(Context, Client);
-        Directory.CreateDirectory(dir);
-        Context.Services.Set(new EncryptedStore(dir));
-        Context.Services.Set(new PreferenceStore(dir));
-        RoundObjectTemplates.Register(Context.Templates);
-        UITemplates.Register(Context.Templates);
-        ProfileTemplates.Register(Context.Templates);
-        PlayerTemplates.Register(Context.Templates);
-        registerExtra?.Invoke(Context.Templates);
-        Context.RegisterScene(GameScene.Game, scene =>
+        : base(new GameSceneFixtureOptions
         {
-            GameScene.BuildGame(scene);
-            var mm = scene.RootObjects.Select(o => o.GetComponent<MainManager>()).First(m => m is not null)!;
-            mm.Server.enabled = false;
-            mm.Game.enabled = false;
-        });
-        Context.LoadSceneNow(GameScene.Game);
-        Host = EngineHost.Virtual(Context, Clock);
-        Client.Service();
-        if (!Client.InRoom) Client.CreateRoom("test", new RoomOptions());
-        Host.RunFrames(2);
+            DataDirectory = dataDirectory,
+            Templates = templates =>
+            {
+                RoundObjectTemplates.Register(templates);
+                UITemplates.Register(templates);
+                ProfileTemplates.Register(templates);
+                PlayerTemplates.Register(templates);
+                registerExtra?.Invoke(templates);
+            },
+        })
+    {
         Assert.True(Client.InRoom);
     }
-
-    public EngineContext Context { get; }
-    public ManualClock Clock { get; }
-    public RealtimeClient Client { get; }
-    public NetworkSession Session { get; }
-    public EngineHost Host { get; }
-    public MainManager MM => MainManager.MM;
-
-    /// <summary>Game seconds of virtual time passed so far.</summary>
-    public double Seconds => Context.Time.time;
 
     /// <summary>A static floor under the origin on <paramref name="layer"/>.</summary>
     public GameObject Floor(int layer, float size = 40f)
@@ -99,22 +72,5 @@ internal sealed class PlayFixture : IDisposable
     {
         var go = Session.InstantiateRoomObject(PlayerPaths.SearcherAI, at, Quaternion.LookRotation(Vector3.Normalize(target - at)), SearcherData(name));
         return go.GetComponent<Player>()!;
-    }
-
-    /// <summary>Runs frames until <paramref name="done"/> holds; returns the game seconds it took, or null.</summary>
-    public double? RunUntil(Func<bool> done, double maxSeconds)
-    {
-        var start = Seconds;
-        return Host.RunUntil(done, maxSeconds) ? Seconds - start : null;
-    }
-
-    public void RunSeconds(double seconds) => Host.RunFrames((int)Math.Ceiling(seconds * 60));
-
-    public void Dispose()
-    {
-        Session.Dispose();
-        Client.Dispose();
-        EngineContext.ClearCurrent();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

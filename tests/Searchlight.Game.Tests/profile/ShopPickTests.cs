@@ -76,6 +76,50 @@ public sealed class ShopPickTests
     }
 
     [Fact]
+    public void A_name_colour_purchase_bursts_stars_of_the_new_colour_from_the_name_label_and_they_fade_away()
+    {
+        using var f = new CollectionFixture();
+        f.Data.AddTicket(1);
+        f.Character.OpenShop();
+        var burst = f.Character.Shop!.NameBurst!;
+        Assert.Same(burst.gameObject, f.Data.NameEffect);
+        Assert.False(burst.gameObject.activeSelf);
+
+        f.Data.PickNameColor();
+        f.Confirm();
+        Assert.True(burst.gameObject.activeSelf);
+        f.RunSeconds(0.4);
+        var colour = f.Data.GetNickColor();
+        Assert.All(burst.Sparks, s => Assert.Equal(colour, s.color.WithAlpha(1f)));
+        Assert.All(burst.Sparks, s => Assert.True(s.transform.localPosition.Length() > 20f && s.alpha is > 0f and < 1f));
+
+        f.RunSeconds(0.7);
+        Assert.False(burst.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Skipping_an_enchantment_silences_its_charge_sound()
+    {
+        using var f = new CollectionFixture();
+        var c = f.Character;
+        f.Data.AddCoin(100);
+        f.SetSlot(StorageKeys.Runner_Skin_Type, 0, 2);
+        f.SetSlot(StorageKeys.Runner_Skin, 0, 500);
+        f.SetSlot(StorageKeys.Runner_Grade, 0, 3);
+        c.SelectRunnerSlot(0, true);
+        c.Rng = new ScriptedRandom(doubles: [0.1], ints: [0]);
+        c.PickCharGrade();
+        f.Confirm();
+        f.RunSeconds(0.5);
+        var charge = f.MM.Sound.GradeCharge;
+        bool Charging() => f.MM.Sound.OneShotSources.Any(s => s.isPlaying && s.clip == charge);
+        Assert.True(Charging());
+
+        c.GachaRunner!.Exe();
+        Assert.False(Charging());
+    }
+
+    [Fact]
     public void A_press_while_that_sides_machine_runs_is_ignored()
     {
         using var f = new CollectionFixture();

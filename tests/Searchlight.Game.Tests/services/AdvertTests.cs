@@ -197,6 +197,23 @@ public sealed class AdvertTests
         Assert.Equal(30, f.Client.KeepAliveSeconds, 3);
     }
 
+    [Fact]
+    public void Minimising_the_window_pauses_the_session_and_restoring_it_resumes()
+    {
+        using var f = Lobby(5);
+        var screen = ScreenState.For(f.Context);
+        screen.Minimized = true;
+        f.RunSeconds(0.1);
+        Assert.False(f.Client.IsMessageQueueRunning);
+        // The keep-alive only spaces the pings out; the session stays up while the window is down.
+        Assert.Equal(4, f.Client.KeepAliveSeconds, 3);
+
+        screen.Minimized = false;
+        f.RunSeconds(0.1);
+        Assert.True(f.Client.IsMessageQueueRunning);
+        Assert.Equal(30, f.Client.KeepAliveSeconds, 3);
+    }
+
     private sealed class FakeSeat(int[] others, ADManager ad) : IRoomSeat
     {
         public List<(int Actor, bool AdvertShowing)> PassedTo { get; } = new();

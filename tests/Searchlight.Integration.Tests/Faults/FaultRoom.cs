@@ -70,7 +70,8 @@ public sealed class FaultRoom : IAsyncDisposable
         var options = new ServiceHostOptions
         {
             RoomPort = roomPort, HttpPort = httpPort, DataDirectory = Path.Combine(root, "server"), TimeScale = TimeScale,
-            Rooms = new RoomServiceOptions { DisconnectTimeoutMs = ServiceTimeoutMs },
+            // One shard: a hand-over to another shard's port would route around the fault proxy.
+            Rooms = new RoomServiceOptions { DisconnectTimeoutMs = ServiceTimeoutMs, Shards = 1 },
             LoggerFactory = new Microsoft.Extensions.Logging.LoggerFactory([new CapturingLoggerProvider(Log)]),
         };
         // A port just closed may take a moment to be free again.
@@ -155,7 +156,7 @@ public sealed class FaultRoom : IAsyncDisposable
 
     private static (string Host, int Port) Split(string endpoint)
     {
-        GameSettings.TrySplitEndpoint(endpoint, out var h, out var p);
+        Realtime.EndpointText.TrySplit(endpoint, out var h, out var p);
         return (h, p);
     }
 

@@ -68,6 +68,18 @@ public sealed class NickRulesTests
     }
 
     [Fact]
+    public void Keys_agree_with_an_independent_unicode_oracle()
+    {
+        // Random names over scripts with case and compatibility forms, keyed by Python's NFKC + casefold + NFKC.
+        var path = Path.Combine(AppContext.BaseDirectory, "Nicknames", "OracleNames.json");
+        var rows = System.Text.Json.JsonSerializer.Deserialize<string[][]>(File.ReadAllText(path),
+            new System.Text.Json.JsonSerializerOptions { ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        Assert.True(rows.Length >= 500);
+        var differ = rows.Where(r => NickRules.Check(r[0]) is var c && (!c.IsAccepted || c.Key != r[1])).Select(r => r[0]).ToList();
+        Assert.Empty(differ);
+    }
+
+    [Fact]
     public void The_plain_ascii_shortcut_gives_the_keys_of_the_full_rules()
     {
         for (char c = ' '; c <= '~'; c++)

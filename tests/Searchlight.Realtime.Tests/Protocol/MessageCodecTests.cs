@@ -39,6 +39,7 @@ public sealed class MessageCodecTests
         new StreamBatchMessage { Records = [new StreamBatchRecord(100001, 1, 10.5, [1f, 2f]), new StreamBatchRecord(200001, 2, 10.6, [new Vector3(1, 2, 3)])] },
         new TimeResponseMessage { ClientTime = 3.25, ServerTime = 1000.125 },
         LeftRoomMessage.Instance,
+        new JoinRedirectMessage { Host = "10.0.0.7", Port = 5061, Ticket = [1, 2, 3, 250] },
         new ConnectRequestMessage { ProtocolVersion = ProtocolLimits.ProtocolVersion, AppId = "searchlight", GameVersion = "1.last", Region = "kr", NickName = "Alice" },
         new DisconnectNoticeMessage { Cause = DisconnectCause.ProtocolViolation, Reason = "stream for an object the sender does not control" },
         new RegionPingMessage { ClientTime = 0.5 },
@@ -92,6 +93,21 @@ public sealed class MessageCodecTests
         Assert.Equal([100001, 200001], batch.Records.Select(r => r.ObjectId));
         Assert.Equal([1, 2], batch.Records.Select(r => r.SenderActor));
         Assert.Equal(10.6, batch.Records[1].ServerTime);
+    }
+
+    [Fact]
+    public void A_connect_request_carries_a_ticket_only_when_it_has_one()
+    {
+        var plain = new ConnectRequestMessage { ProtocolVersion = 1, AppId = "a", GameVersion = "1.last", Region = "kr", NickName = "n" };
+        var ticketed = new ConnectRequestMessage { ProtocolVersion = 1, AppId = "a", GameVersion = "1.last", Region = "kr", NickName = "n", Ticket = [9, 8, 7] };
+        byte[] plainBytes = MessageCodec.ToBytes(plain);
+        byte[] ticketBytes = MessageCodec.ToBytes(ticketed);
+        Assert.Equal(plainBytes, ticketBytes[..plainBytes.Length]);
+        Assert.Equal([9, 8, 7], ((ConnectRequestMessage)MessageCodec.Read(ticketBytes)).Ticket);
+        Assert.Empty(((ConnectRequestMessage)MessageCodec.Read(plainBytes)).Ticket);
+        Assert.Throws<ProtocolException>(() => MessageCodec.Read(ticketBytes[..^1]));
+        byte[] oversized = MessageCodec.ToBytes(new JoinRedirectMessage { Host = "h", Port = 1, Ticket = new byte[ProtocolLimits.MaxTicketBytes + 1] });
+        Assert.Throws<ProtocolException>(() => MessageCodec.Read(oversized));
     }
 
     public static TheoryData<string, byte[]> BadMessages => new()

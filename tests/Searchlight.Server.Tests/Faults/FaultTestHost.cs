@@ -18,7 +18,8 @@ internal sealed class FaultTestHost : IDisposable
 
     public FaultTestHost(Action<RoomServiceOptions>? configure = null, FaultProxyOptions? proxy = null)
     {
-        Options = new RoomServiceOptions { Port = 0, EmptyRoomTtlSeconds = 1, ApplicationIds = [RoomTestHost.AppId] };
+        // One shard: a hand-over to another shard's port would route around the fault proxy.
+        Options = new RoomServiceOptions { Port = 0, EmptyRoomTtlSeconds = 1, ApplicationIds = [RoomTestHost.AppId], Shards = 1 };
         configure?.Invoke(Options);
         Service = new RoomService(Options, new SystemClock(), Log);
         Service.Start();

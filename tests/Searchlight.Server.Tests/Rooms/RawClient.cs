@@ -31,11 +31,12 @@ internal sealed class RawClient : IDisposable
 
     public DisconnectNoticeMessage? Notice { get; private set; }
 
-    public void Connect(int port, string appId = RoomTestHost.AppId)
+    public void Connect(int port, string appId = RoomTestHost.AppId, byte[]? ticket = null)
     {
         var hello = MessageCodec.ToBytes(new ConnectRequestMessage
         {
             ProtocolVersion = ProtocolLimits.ProtocolVersion, AppId = appId, GameVersion = RoomTestHost.Version, Region = "kr", NickName = "raw",
+            Ticket = ticket ?? [],
         });
         peer = net.Connect(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port), hello);
     }

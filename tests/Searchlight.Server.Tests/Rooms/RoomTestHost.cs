@@ -11,11 +11,11 @@ internal sealed class RoomTestHost : IDisposable
     private readonly List<RealtimeClient> clients = [];
     private readonly List<RawClient> raws = [];
 
-    public RoomTestHost(Action<RoomServiceOptions>? configure = null, IClock? clock = null)
+    public RoomTestHost(Action<RoomServiceOptions>? configure = null, IClock? clock = null, IRoomDirectory? directory = null)
     {
-        Options = new RoomServiceOptions { Port = 0, EmptyRoomTtlSeconds = 1, ApplicationIds = [AppId] };
+        Options = new RoomServiceOptions { Port = 0, EmptyRoomTtlSeconds = 1, ApplicationIds = [AppId], Shards = 2 };
         configure?.Invoke(Options);
-        Service = new RoomService(Options, clock ?? new SystemClock());
+        Service = new RoomService(Options, clock ?? new SystemClock(), directory ?? new InMemoryRoomDirectory());
         Service.Start();
     }
 
@@ -40,12 +40,12 @@ internal sealed class RoomTestHost : IDisposable
     }
 
     /// <summary>Connects a new client and waits for the service's welcome.</summary>
-    public async Task<RealtimeClient> ConnectedAsync(string nick = "", string version = Version, string appId = AppId)
+    public async Task<RealtimeClient> ConnectedAsync(string nick = "", string version = Version, string appId = AppId, int port = 0)
     {
         var c = NewClient(nick);
         bool up = false;
         c.ConnectedToMaster += () => up = true;
-        c.Connect("127.0.0.1", Port, appId, version, "kr");
+        c.Connect("127.0.0.1", port == 0 ? Port : port, appId, version, "kr");
         await PumpAsync(() => up, $"{nick} connects");
         return c;
     }
@@ -76,7 +76,8 @@ internal sealed class RoomTestHost : IDisposable
         {
             ServiceAll();
             if (until()) return;
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Timed out waiting for: {what}");
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException($"Timed out waiting for: {what} (clients: {string.Join(", ", clients.Select(c => $"{c.NickName} {c.State} {c.LastDisconnectCause}"))})");
             await Task.Delay(1);
         }
     }

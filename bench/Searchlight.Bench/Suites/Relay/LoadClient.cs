@@ -28,7 +28,7 @@ internal sealed class LoadClient : ILiteNetEventListener
     private const double UpdateIntervalSeconds = 0.010;
 
     private readonly RelayKind kind;
-    private readonly IPEndPoint server;
+    private IPEndPoint server;
     private readonly RelaySchedule schedule;
     private readonly int roomSize;
     private readonly double phaseSeconds;
@@ -44,6 +44,7 @@ internal sealed class LoadClient : ILiteNetEventListener
     private int othersCreated;
     private bool joined;
     private int actor;
+    private double connectStarted;
     private volatile bool ready;
     private volatile bool failed;
 
@@ -72,6 +73,12 @@ internal sealed class LoadClient : ILiteNetEventListener
 
     public string FailReason { get; private set; } = "";
 
+    /// <summary>Seconds from the first connect to being in the room (hand-overs included); NaN until joined.</summary>
+    public double JoinSeconds { get; private set; } = double.NaN;
+
+    /// <summary>The room lived elsewhere (another shard or node) and this client was handed over to it.</summary>
+    public bool HandedOver { get; private set; }
+
     /// <summary>Deliveries each of this client's records should produce: the other members present when streaming began.</summary>
     public int ExpectedPerSend { get; set; }
 
@@ -94,14 +101,7 @@ internal sealed class LoadClient : ILiteNetEventListener
         if (!net.Start(IPAddress.Loopback, IPAddress.IPv6None, 0, manualMode: true))
             throw new SocketException((int)SocketError.AddressNotAvailable);
         setupWriter.Reset();
-        if (kind == RelayKind.Service)
-        {
-            MessageCodec.Write(setupWriter, new ConnectRequestMessage
-            {
-                ProtocolVersion = ProtocolLimits.ProtocolVersion, AppId = AppId, GameVersion = GameVersion, Region = Region,
-                NickName = $"bench{Index}",
-            });
-        }
+        if (kind == RelayKind.Service) WriteHello([]);
         else
         {
             setupWriter.WriteByte(BareConnectMagic);
@@ -109,6 +109,30 @@ internal sealed class LoadClient : ILiteNetEventListener
         }
         peer = net.Connect(server, setupWriter.Span);
         lastUpdate = BenchClock.Now;
+        connectStarted = lastUpdate;
+        flushPending = true;
+    }
+
+    private void WriteHello(byte[] ticket)
+    {
+        setupWriter.Reset();
+        MessageCodec.Write(setupWriter, new ConnectRequestMessage
+        {
+            ProtocolVersion = ProtocolLimits.ProtocolVersion, AppId = AppId, GameVersion = GameVersion, Region = Region,
+            NickName = $"bench{Index}", Ticket = ticket,
+        });
+    }
+
+    // The room lives at another endpoint: leave this one and arrive there with the ticket; the join completes on arrival.
+    private void HandOver(JoinRedirectMessage redirect)
+    {
+        var old = peer;
+        peer = null;
+        old?.Disconnect();
+        server = new IPEndPoint(IPAddress.Parse(redirect.Host), redirect.Port);
+        WriteHello(redirect.Ticket);
+        peer = net!.Connect(server, setupWriter.Span);
+        HandedOver = true;
         flushPending = true;
     }
 
@@ -204,6 +228,8 @@ internal sealed class LoadClient : ILiteNetEventListener
 
     public void OnPeerDisconnected(LiteNetPeer p, DisconnectInfo info)
     {
+        // The connection left behind at a hand-over closing is no failure.
+        if (!ReferenceEquals(p, peer)) return;
         string notice = "";
         if (info.AdditionalData is { IsNull: false, AvailableBytes: > 0 })
         {
@@ -224,7 +250,7 @@ internal sealed class LoadClient : ILiteNetEventListener
     public void OnNetworkReceive(LiteNetPeer p, NetPacketReader reader, DeliveryMethod method)
     {
         var data = reader.GetRemainingBytesSpan();
-        if (data.Length == 0) return;
+        if (data.Length == 0 || !ReferenceEquals(p, peer)) return;
         double now = BenchClock.Now;
         if (kind == RelayKind.Bare)
         {
@@ -236,13 +262,19 @@ internal sealed class LoadClient : ILiteNetEventListener
             case MessageId.StreamBatch:
                 ReadBatch(data, now);
                 break;
+            case MessageId.JoinRedirect:
+                HandOver((JoinRedirectMessage)MessageCodec.Read(data));
+                break;
             case MessageId.Welcome:
+                // After a hand-over the ticket already says which room.
+                if (HandedOver) break;
                 SendSetup(new JoinOrCreateMessage { Name = $"relay-{Room}", MaxUsers = roomSize, IsVisible = true, IsOpen = true });
                 break;
             case MessageId.RoomJoined:
                 var joinedMessage = (RoomJoinedMessage)MessageCodec.Read(data);
                 actor = joinedMessage.LocalActor;
                 joined = true;
+                JoinSeconds = now - connectStarted;
                 SendSetup(new InstantiateMessage
                 {
                     ObjectId = ObjectId, Template = "bench/runner", Position = new Vector3(state[0], 0, state[2]),

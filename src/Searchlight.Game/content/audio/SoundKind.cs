@@ -5,6 +5,8 @@ public enum SoundKind
 {
     /// <summary>Footsteps and jumps: frequent, so they stay under everything else.</summary>
     Step,
+    /// <summary>Loops that run as long as something lasts (a catch gauge, the seen warning): under the events they go with.</summary>
+    Loop,
     /// <summary>Button clicks.</summary>
     Button,
     /// <summary>Short interface notices: alerts, info lines, chat, coins, the kill feed.</summary>

@@ -18,6 +18,7 @@ public static class SoundRecipes
     private static readonly Dictionary<SoundKind, (double Lufs, string[] Names)> Kinds = new()
     {
         [SoundKind.Step] = (-22, ["StepWalk", "StepRun", "StepOil", "StepJump"]),
+        [SoundKind.Loop] = (-20, ["Gauge", "Seen"]),
         [SoundKind.Button] = (-21, ["Button1", "Button2", "Button3", "LRButton"]),
         [SoundKind.Notice] = (-18.5, ["AlertSound", "InfoSound", "AlertBoxSound", "ChatSound", "getCoinSound", "KDSound", "KDInfoSound", "PlayerCountChange"]),
         [SoundKind.Count] = (-14, ["CountSound"]),
@@ -25,6 +26,9 @@ public static class SoundRecipes
         [SoundKind.Pick] = (-15.5, ["PickOpen", "Picking", "PickBoom", "PickEnd", "GradeCharge", "GradeSuccess", "GradeFail"]),
         [SoundKind.Item] = (-16.5, ["ItemEnd", "Teleport", "SpeedUp", "Plus", "Find", "Bolt", "Web", "Explosion", "Lightning", "Death", "ExpGet", "ChestOpen"]),
     };
+
+    // Periods of the effects that are played looping, in seconds.
+    private static readonly Dictionary<string, double> LoopSeconds = new(StringComparer.Ordinal) { ["Gauge"] = 0.4, ["Seen"] = 0.44 };
 
     private static readonly Dictionary<string, SoundKind> KindByName = Kinds
         .SelectMany(static k => k.Value.Names.Select(n => (Name: n, Kind: k.Key)))
@@ -248,6 +252,18 @@ public static class SoundRecipes
             Synth.Note(b, 0, 0.5, 440, Wave.Triangle, 0.45f, new Envelope(0.005, 0.3, 0.4, 0.2), 110);
             Synth.Noise(b, 0, 0.25, 0.2f, 0.1, 4000, 300, 99);
         },
+        ["Gauge"] = b =>
+        {
+            // A steady hum under a soft tick: the loop a lit runner makes; its pitch climbs with the gauge.
+            Synth.Note(b, 0, 0.4, 330, Wave.Triangle, 0.45f, new Envelope(0.001, 0, 1, 0.001));
+            Synth.Note(b, 0, 0.05, 990, Wave.Sine, 0.25f, Envelope.Pluck(0.06));
+        },
+        ["Seen"] = b =>
+        {
+            // Two alternating tones: a light is on you.
+            Synth.Note(b, 0, 0.16, 880, Wave.Pulse25, 0.25f, new Envelope(0.004, 0.05, 0.6, 0.03));
+            Synth.Note(b, 0.22, 0.16, 740, Wave.Pulse25, 0.25f, new Envelope(0.004, 0.05, 0.6, 0.03));
+        },
         ["ExpGet"] = b =>
         {
             var notes = new[] { 79, 84, 88 };
@@ -275,9 +291,17 @@ public static class SoundRecipes
     /// <summary>The loudness (loudest 400 ms, LUFS at volume 1) effects of a kind are levelled to.</summary>
     public static double TargetLufs(SoundKind kind) => Kinds[kind].Lufs;
 
-    /// <summary>Renders one effect (the name must have a recipe), cut where it has rung out.</summary>
+    /// <summary>Renders one effect (the name must have a recipe), cut where it has rung out, or one period of a loop.</summary>
     public static AudioClip Build(string name)
     {
+        if (LoopSeconds.TryGetValue(name, out var period))
+        {
+            // A loop is rendered round a buffer of its own period: tails wrap to the start, and it is neither cut nor
+            // faded, so it joins itself without a dip.
+            var loop = new SynthBuffer(period, Rate, loop: true);
+            Recipes[name](loop);
+            return AudioClip.Create(name, Synth.Finish(loop, Ceiling, TargetLufs(KindOf(name))), 1, Rate);
+        }
         var b = new SynthBuffer(2.5, Rate);
         Recipes[name](b);
         var last = Array.FindLastIndex(b.Data, static v => Math.Abs(v) > 1e-4f);

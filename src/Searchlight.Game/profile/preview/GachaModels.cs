@@ -77,7 +77,6 @@ public static class GachaModels
         body.SetActive(false);
         handle.SetActive(false);
         charge.SetActive(false);
-        gacha.ChargeSound = root.AddComponent<AudioSource>();
         root.SetActive(false);
         return gacha;
     }

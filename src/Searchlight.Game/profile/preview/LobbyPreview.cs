@@ -20,6 +20,9 @@ public sealed class LobbyPreview : Behaviour
     /// <summary>Height of a runner model at scale 1, in world units (feet to the top of the head).</summary>
     public const float RunnerHeight = 1.75f;
 
+    /// <summary>Radius of the searcher's lobby circle, in its anchor's units.</summary>
+    public const float HoverRadius = 0.3f;
+
     /// <summary>The runner's area when the lobby has not placed it.</summary>
     public static readonly CanvasRect DefaultRunnerArea = CanvasRect.FromCenter(new Vector2(-170f, 10f), 240f, 250f);
 
@@ -232,8 +235,10 @@ public sealed class LobbyPreview : Behaviour
         // Searcher: anchor → hovering body that carries the model, the light cone and the tail.
         var searcherAnchor = Node(scene, root.transform, "SearcherAnchor", Vector3.Zero);
         stage.SearcherAnchor = searcherAnchor.transform;
-        var hover = Node(scene, searcherAnchor.transform, "Hover", Vector3.Zero);
-        hover.AddComponent<PreviewHover>();
+        // The lobby camera rig flies the searcher round a small circle, facing the way it goes so its tail streams.
+        var hover = Node(scene, searcherAnchor.transform, "Hover", new Vector3(HoverRadius, 0f, 0f));
+        hover.transform.localRotation = Quaternion.Euler(10f, 180f, 0f);
+        hover.AddComponent<CameraMovement>();
         var searcherSkin = Node(scene, hover.transform, "SearcherSkin", Vector3.Zero);
         searcherSkin.transform.localScale = new Vector3(1.6f);
         owner.SearcherSkin = searcherSkin.transform;

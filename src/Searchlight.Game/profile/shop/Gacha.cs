@@ -29,14 +29,16 @@ public sealed class Gacha : Behaviour
     /// <summary>The control that skips the machine; shown while it runs.</summary>
     public GameObject? SkipControl;
 
-    /// <summary>Plays the charge sound so a skip can cut it short; without a clip the sound manager plays it.</summary>
-    public AudioSource? ChargeSound;
 
     /// <summary>The result has been handed over for this run.</summary>
     public bool finished = true;
 
     /// <summary>This run is an enchantment (charge) rather than a pick (capsule).</summary>
     public bool gradeMode;
+
+    // The sound manager's source voicing this run's charge, so a skip can cut it short.
+    private AudioSource? chargeSound;
+    private AudioClip? chargeClip;
 
     private Action? callback;
     private Coroutine? routine;
@@ -60,7 +62,7 @@ public sealed class Gacha : Behaviour
     public void Exe()
     {
         if (finished) return;
-        if (ChargeSound is { isPlaying: true }) ChargeSound.Stop();
+        StopCharge();
         if (!gradeMode) Play("PickEnd", 1f);
         HideParts();
         finished = true;
@@ -115,8 +117,17 @@ public sealed class Gacha : Behaviour
 
     private void StartCharge()
     {
-        if (ChargeSound?.clip is not null) ChargeSound.Play();
-        else Play("GradeCharge", 1f);
+        if (!MainManager.HasMM) return;
+        var sound = MainManager.MM.Sound;
+        chargeClip = sound.GradeCharge;
+        chargeSound = chargeClip is null ? null : sound.PlayAudioReturn(chargeClip, 1f);
+    }
+
+    // The pooled source may have moved on to another sound since; only the charge itself is cut.
+    private void StopCharge()
+    {
+        if (chargeSound is { isPlaying: true } source && source.clip == chargeClip) source.Stop();
+        chargeSound = null;
     }
 
     private void HideParts()

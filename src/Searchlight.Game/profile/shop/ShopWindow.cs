@@ -106,6 +106,9 @@ public sealed class ShopWindow : Behaviour
         if (Window.transform.parent != OwnRoot.transform) Window.transform.SetParent(OwnRoot.transform, false);
     }
 
+    /// <summary>The effect a name-colour purchase plays over the name label.</summary>
+    public NameBurst? NameBurst;
+
     /// <summary>Builds the (hidden) shop window for <paramref name="owner"/> and wires its widgets into the collection.</summary>
     public static ShopWindow Build(CharacterManager owner)
     {
@@ -136,6 +139,7 @@ public sealed class ShopWindow : Behaviour
         var shopName = nameGroup.AddComponent<UI_Shop_Name>();
         shopName.NameLabel = nameLabel;
         owner.ShopName = shopName;
+        shop.NameBurst = NameBurst.Build(nameGroup, -150f, 0f);
         var nameColour = PriceButton(shop, nameGroup, "NameColorBtn", WordIDs.ui_nick_color, 140f, 0f, 230, 58, UiPalette.Slate, "Icon_Ticket", "1",
             () => MainManager.MM.Data.PickNameColor());
         _ = nameColour;

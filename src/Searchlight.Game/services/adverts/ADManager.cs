@@ -68,6 +68,17 @@ public sealed class ADManager : Behaviour
 
     protected override void OnDestroy() => Rewarded?.Destroy();
 
+    private bool minimized;
+
+    // A minimised window is the desktop's app in the background; a window that only lost focus is still in view
+    // (a second screen, a chat beside it), so it keeps playing live.
+    protected override void Update()
+    {
+        if (Screen.minimized == minimized) return;
+        minimized = Screen.minimized;
+        OnApplicationPause(minimized);
+    }
+
     /// <summary>The lobby advert button: plays a rewarded advert.</summary>
     public void RewardADCall()
     {
@@ -218,5 +229,8 @@ public sealed class ADManager : Behaviour
         label.gameObject.SetActive(false);
         LobyAD = label;
         LobyADImg = AdvertWidgets.Sprite(label.transform, "LobyADImg", CoinIcon, new Vector2(-215, 0), 90, 70, Color.white, 11);
+        // The icon sits outside the text's box; a player clicks it as often as the words.
+        LobyADImg.raycastTarget = true;
+        LobyADImg.gameObject.AddComponent<UIButton>().onClick.Add(RewardADCall);
     }
 }

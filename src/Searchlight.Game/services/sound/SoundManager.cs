@@ -166,7 +166,8 @@ public sealed class SoundManager : Behaviour
         {
             musicnum = nextTune >= 0 ? nextTune : Random.Shared.Next(MusicComposer.Count);
             nextTune = GameRandom.Range(0, MusicComposer.Count);
-            AudioLibrary.PrepareMusic(nextTune);
+            // Without a sound device nobody hears it, so it is rendered only when it is picked.
+            if (Audio.Output.IsAvailable) AudioLibrary.PrepareMusic(nextTune);
         }
         var music = Music!;
         music.clip = LoadTune(musicnum);

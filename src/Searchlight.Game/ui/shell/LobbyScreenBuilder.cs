@@ -59,7 +59,8 @@ internal static class LobbyScreenBuilder
         var price = UiFactory.Node(card, "Slot", 0f, -136f);
         UiFactory.Sprite(price, "PriceBack", "Pill", 0f, 0f, 170, 40, new Color(0f, 0f, 0f, 0.45f), 2).shadow = false;
         UiFactory.Sprite(price, "Plus", "Icon_Plus", -62f, 0f, 26, 26, UiPalette.Text, 3);
-        UiFactory.Sprite(price, "Coin", "Icon_Coin", -32f, 0f, 28, 28, Color.white, 3);
+        // Slots are bought with tickets.
+        UiFactory.Sprite(price, "Ticket", "Icon_Ticket", -32f, 0f, 28, 28, Color.white, 3);
         var cost = UiFactory.Label(price, "Cost", " ", -12f, 0f, 100, 32, 22, new Color(1f, 0.88f, 0.45f), UIPivot.Left, 3);
         cost.bold = true;
         return cost;

@@ -50,6 +50,7 @@ internal static class RoundHudBuilder
         ui.CoolTime.fillDirection = UIFillDirection.Radial360;
         ui.CoolTime.fillAmount = 0f;
         UiFactory.Sprite(cool, "Bolt", "Icon_Bolt", 0f, 0f, 38, 38, UiPalette.Text, 3);
+        ring.Fill = ui.CoolTime;
         ring.Parts.AddRange([cool.transform.GetChild(0).gameObject, ui.CoolTime.gameObject, cool.transform.GetChild(2).gameObject]);
 
         ui.RunnerTag = RoundBannerBuilder.RunnerTag(p);

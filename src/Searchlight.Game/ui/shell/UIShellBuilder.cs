@@ -22,6 +22,7 @@ public static class UIShellBuilder
         var root = UIRoot.Create(scene, "UIManager");
         var ui = root.gameObject.AddComponent<UIManager>();
         ui.Windows = root.gameObject.AddComponent<WindowManager>();
+        root.gameObject.AddComponent<DesktopKeys>().UI = ui;
         var top = root.gameObject;
 
         ui.LoginPanel = UiFactory.Layer(top, "LoginPanel", 1);

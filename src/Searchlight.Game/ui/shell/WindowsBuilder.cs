@@ -56,6 +56,23 @@ internal static class WindowsBuilder
         input.onSubmit.Add(connect.Click);
         ui.ChannelWindow = channel;
         channel.SetActive(false);
+
+        // The round's menu: what Escape opens in a round.
+        var menu = UiFactory.Window(scene, "RoundMenu", "SEARCHLIGHT", 460, 360, out var mBody, Close);
+        menu.transform.SetParent(ui.WindowPanel.transform, false);
+        UiFactory.Button(mBody, "Continue", T(WordIDs._continue), 0f, 70f, 320, 62, UiPalette.Amber, () => ui.Windows.CloseWindow(menu), 26);
+        UiFactory.Button(mBody, "Options", T(WordIDs.option), 0f, -10f, 320, 62, UiPalette.SlateLight, () =>
+        {
+            ui.Windows.CloseWindow(menu);
+            ui.Windows.OpenActiveReWindow(ui.OptionWindow);
+        }, 26);
+        UiFactory.Button(mBody, "Leave", UiFactory.Text(UiTexts.RoundMenuLeave), 0f, -90f, 320, 62, new Color(0.55f, 0.2f, 0.22f), () =>
+        {
+            ui.Windows.CloseWindow(menu);
+            ui.LobyExit();
+        }, 26);
+        ui.RoundMenu = menu;
+        menu.SetActive(false);
     }
 
     private static string RegionName(int i) => RegionTable.NameOf(i) is { } id ? UiFactory.T(id) : i.ToString(System.Globalization.CultureInfo.InvariantCulture);

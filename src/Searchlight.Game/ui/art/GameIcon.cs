@@ -1,0 +1,35 @@
+namespace Searchlight.Game;
+
+/// <summary>The game's interface pictures; each is registered as "Icon_" and its name.</summary>
+public enum GameIcon
+{
+    Coin,
+    Ticket,
+    Star,
+    Ping,
+    ArrowLeft,
+    ArrowRight,
+    ArrowUp,
+    ArrowDown,
+    Close,
+    Gear,
+    Chat,
+    Check,
+    Plus,
+    Minus,
+    Person,
+    Crown,
+    Lock,
+    Sound,
+    Music,
+    Bolt,
+    Shield,
+    Eye,
+    Search,
+    Clock,
+    Heart,
+    Exp,
+    Skull,
+    Info,
+    Refresh,
+}

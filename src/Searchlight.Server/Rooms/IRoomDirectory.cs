@@ -1,0 +1,40 @@
+using Searchlight.Realtime;
+
+namespace Searchlight.Server.Rooms;
+
+/// <summary>
+/// Knows every open room of the service, where each lives and how full it is: random join, named
+/// join-or-create and the placement of new rooms go through it, and hosting rooms report joins and
+/// leaves to it. One node keeps it in memory (<see cref="InMemoryRoomDirectory"/>); a cluster shares one.
+/// Called from several shards' poll threads at once, so implementations are thread-safe. Queries may
+/// complete later; reports are fire-and-forget.
+/// </summary>
+public interface IRoomDirectory
+{
+    /// <summary>Makes a location eligible for new rooms.</summary>
+    void AddLocation(RoomLocation location);
+
+    /// <summary>Takes a location out (a shard stopped, a node died): no new rooms go there and its rooms leave the directory.</summary>
+    void RemoveLocation(RoomLocation location);
+
+    /// <summary>
+    /// Random join: an open, visible, non-empty room of the lobby with a free seat (of that size when
+    /// <paramref name="expectedMaxUsers"/> is not 0): the fullest for fill-room, oldest on ties; the next
+    /// after the last pick for serial. The seat is held for the player until <paramref name="holdUntil"/>.
+    /// Null when none fits.
+    /// </summary>
+    ValueTask<RoomEntry?> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, DateTimeOffset holdUntil);
+
+    /// <summary>
+    /// Named join-or-create and create: the room of that name (a seat held when <paramref name="joinExisting"/>
+    /// and it has one free), or when none has the name, the name held for a new room placed on the location
+    /// with the fewest players (ties go to <paramref name="preferred"/>). Names are unique per lobby.
+    /// </summary>
+    ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomLocation preferred, DateTimeOffset holdUntil);
+
+    /// <summary>A hosting room's state after it opened, a user joined or left, or its flags changed.</summary>
+    void Report(RoomReport report);
+
+    /// <summary>The room is gone from its location.</summary>
+    void Closed(RoomKey key, string name);
+}

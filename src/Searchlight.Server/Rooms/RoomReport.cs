@@ -1,0 +1,12 @@
+namespace Searchlight.Server.Rooms;
+
+/// <summary>What a hosting room tells the directory after it opened, a user joined or left, or its flags changed.</summary>
+/// <param name="Key">The room's lobby.</param>
+/// <param name="Name">The room's name.</param>
+/// <param name="Location">Where the room lives.</param>
+/// <param name="Members">Users in the room now.</param>
+/// <param name="MaxUsers">Most users the room takes.</param>
+/// <param name="IsVisible">Listed for random matchmaking.</param>
+/// <param name="IsOpen">Takes joins.</param>
+/// <param name="SeatTaken">A player the directory sent here has arrived: one seat held for it is released.</param>
+public sealed record RoomReport(RoomKey Key, string Name, RoomLocation Location, int Members, int MaxUsers, bool IsVisible, bool IsOpen, bool SeatTaken);

@@ -1,0 +1,15 @@
+namespace Searchlight.Server.Rooms;
+
+/// <summary>The rooms one shard hosts, by lobby and name. Only that shard's poll thread touches it.</summary>
+internal sealed class ShardRooms
+{
+    private readonly Dictionary<(RoomKey Key, string Name), Room> byName = [];
+
+    public IEnumerable<Room> All => byName.Values;
+
+    public Room? Find(RoomKey key, string name) => byName.GetValueOrDefault((key, name));
+
+    public void Add(Room room) => byName.Add((room.Key, room.Name), room);
+
+    public void Remove(Room room) => byName.Remove((room.Key, room.Name));
+}
