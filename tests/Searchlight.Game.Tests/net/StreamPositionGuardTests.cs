@@ -16,7 +16,7 @@ public sealed class StreamPositionGuardTests
     [InlineData(1f, 0f, 0.1, true)]      // a walking step
     [InlineData(9f, 0f, 0.1, true)]      // within the slack
     [InlineData(0f, 0f, 1.0, true)]      // standing still after a lost second
-    [InlineData(30f, 0f, 0.6, true)]     // a fast searcher over several lost records (40 m/s × 0.6 s + 5 m)
+    [InlineData(25f, 0f, 0.6, true)]     // a fast searcher over several lost records (40 m/s × 0.6 s + 5 m)
     [InlineData(60f, 0f, 0.1, false)]    // a jump across the map
     [InlineData(0f, 60f, 0.1, false)]    // sideways too
     public void A_record_moves_the_copy_only_as_far_as_legal_movement_reaches(float dx, float dz, double seconds, bool accepted)
