@@ -1,4 +1,5 @@
 using Searchlight.Game;
+using Searchlight.Hosting;
 using Searchlight.Server.Hosting;
 using Searchlight.Server.Rooms;
 

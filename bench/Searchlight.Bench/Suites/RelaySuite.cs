@@ -4,7 +4,7 @@ using Searchlight.Bench.Suites.Relay;
 namespace Searchlight.Bench.Suites;
 
 /// <summary>
-/// The room service at 200 / 1,000 / 3,000 simulated clients in rooms of 20 streaming 40-byte records at
+/// The room service (every shard of it) at 200 / 1,000 / 3,000 simulated clients (or the --sizes given) in rooms of 20 streaming 40-byte records at
 /// 10 Hz, against a bare per-record LiteNetLib relay of the same traffic in the same run: delivered
 /// fraction, latency from send to receive, and the relay process's CPU in cores.
 /// </summary>
@@ -12,7 +12,8 @@ namespace Searchlight.Bench.Suites;
 /// Options: --sizes=200,1000,3000  --seconds=N (measured window)  --warmup=N  --spread-ms=N (how far apart
 /// within a tick the clients of a room send; 16 by default, one 60 Hz frame: the game sends on the first
 /// frame after each shared stream tick)  --rounds=N (alternating service/bare runs the window is split into)  --workers=N (load threads)  --only=service|bare  --flush-ms=N (the
-/// service's stream flush window instead of its default, for exploring).
+/// service's stream flush window instead of its default, for exploring)  --set=Name=Value (a room service setting
+/// instead of its default, repeatable, for exploring: --set=Shards=1).
 /// </remarks>
 internal sealed class RelaySuite : IBenchSuite
 {
@@ -27,7 +28,7 @@ internal sealed class RelaySuite : IBenchSuite
         if (Option(args, RelayServe.ArgumentPrefix) is { } mode)
         {
             double? childFlush = Option(args, RelayServe.FlushArgumentPrefix) is { } cf ? double.Parse(cf, CultureInfo.InvariantCulture) : null;
-            return RelayServe.Run(mode, childFlush);
+            return RelayServe.Run(mode, childFlush, Options(args, RelayServe.SetArgumentPrefix));
         }
 
         RelayRecord.VerifyAgainstCodec();
@@ -43,15 +44,18 @@ internal sealed class RelaySuite : IBenchSuite
             Rounds: (int)Number(args, "--rounds=", quick ? 1 : 2),
             DrainSeconds: 0.5,
             Workers: (int)Number(args, "--workers=", Math.Clamp(Environment.ProcessorCount / 2, 2, 8)),
-            FlushMs: flushMs);
+            FlushMs: flushMs,
+            ServiceSettings: Options(args, RelayServe.SetArgumentPrefix));
         string? only = Option(args, "--only=");
 
         Console.WriteLine($"relay: rooms of {RoomSize}, {RateHz:0} Hz, {RelayRecord.ValuesBytes}-byte records, sends spread over " +
             $"{settings.SpreadSeconds * 1000:0.#} ms of each tick, {settings.MeasureSeconds:0.#} s measured in {settings.Rounds} round(s) after {settings.WarmupSeconds:0.#} s each, " +
             $"{settings.Workers} load threads, relays in child processes" +
-            (flushMs is { } fm ? $", service flush window {fm:0.#} ms" : ""));
+            (flushMs is { } fm ? $", service flush window {fm:0.#} ms" : "") +
+            (settings.ServiceSettings is { Count: > 0 } set ? ", service settings " + string.Join(" ", set) : ""));
 
         RelayResult? lastService = null, lastBare = null;
+        var perSize = new List<(string, object)>();
         foreach (int size in sizes)
         {
             int clients = size / RoomSize * RoomSize;
@@ -75,6 +79,15 @@ internal sealed class RelaySuite : IBenchSuite
             if (bare != null) Console.WriteLine("  " + Describe("bare   ", bare));
             lastService = service ?? lastService;
             lastBare = bare ?? lastBare;
+            // Every size's own figures, so one run answers for all of them.
+            if (service != null && bare != null) perSize.Add(($"ratio_{clients}", Math.Round(bare.P99Ms / service.P99Ms, 3)));
+            if (service != null)
+            {
+                perSize.Add(($"delivered_{clients}", Math.Round(service.Delivered, 5)));
+                perSize.Add(($"p99_ms_{clients}", Math.Round(service.P99Ms, 2)));
+                perSize.Add(($"cpu_cores_{clients}", Math.Round(service.RelayCores, 3)));
+            }
+            if (bare != null) perSize.Add(($"bare_p99_ms_{clients}", Math.Round(bare.P99Ms, 2)));
         }
 
         if (lastService == null && lastBare == null) return 2;
@@ -96,6 +109,7 @@ internal sealed class RelaySuite : IBenchSuite
         }
         if (s != null) fields.Add(("cpu_cores", Math.Round(s.RelayCores, 3)));
         if (b != null) fields.Add(("bare_cpu_cores", Math.Round(b.RelayCores, 3)));
+        if (sizes.Length > 1) fields.AddRange(perSize);
         fields.Add(("seconds", settings.MeasureSeconds));
         fields.Add(("spread_ms", Math.Round(settings.SpreadSeconds * 1000, 1)));
         Console.WriteLine(BenchLine.Format(Name, ratio, [.. fields]));
@@ -117,6 +131,9 @@ internal sealed class RelaySuite : IBenchSuite
 
     private static string? Option(IReadOnlyList<string> args, string prefix) =>
         args.FirstOrDefault(a => a.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..];
+
+    private static List<string> Options(IReadOnlyList<string> args, string prefix) =>
+        args.Where(a => a.StartsWith(prefix, StringComparison.Ordinal)).Select(a => a[prefix.Length..]).ToList();
 
     private static double Number(IReadOnlyList<string> args, string prefix, double fallback) =>
         Option(args, prefix) is { } v ? double.Parse(v, CultureInfo.InvariantCulture) : fallback;

@@ -4,14 +4,14 @@ namespace Searchlight.Engine.Raylib.Audio;
 
 /// <summary>
 /// Sound through Raylib's audio device. A one-shot clip is uploaded once from its PCM samples, and every voice plays
-/// on an alias of it so the same clip can overlap itself; looping clips play on the <see cref="LoopMixer"/>'s stream,
-/// which wraps them without a gap and uploads nothing. Without a device it stays silent after one log line.
+/// on an alias of it so the same clip can overlap itself; looping clips play on <see cref="LoopStreams"/>, which wrap
+/// them without a gap and upload nothing. Without a device it stays silent after one log line.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly Dictionary<int, ClipSounds> clips = new();
     private readonly Dictionary<int, Voice> voices = new();
-    private LoopMixer? loops;
+    private LoopStreams? loops;
     private int nextVoice;
 
     private RaylibAudioOutput(bool available) => IsAvailable = available;
@@ -39,7 +39,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (!IsAvailable || clip.samples == 0) return id;
         if (loop)
         {
-            loops ??= LoopMixer.Open();
+            loops ??= new LoopStreams();
             loops.Start(id, clip, settings);
             return id;
         }
@@ -68,12 +68,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (clips.TryGetValue(v.ClipId, out var sounds)) sounds.Return(v.Sound);
     }
 
-    private static void Apply(Sound sound, AudioVoiceSettings s)
+    private static void Apply(Sound sound, AudioVoiceSettings s) => Apply(sound.Stream, s);
+
+    /// <summary>Sets a playing stream's volume, pitch and pan (-1 left … 1 right).</summary>
+    internal static void Apply(AudioStream stream, AudioVoiceSettings s)
     {
-        Raylib_cs.Raylib.SetSoundVolume(sound, Math.Clamp(s.Volume, 0f, 1f));
-        Raylib_cs.Raylib.SetSoundPitch(sound, Math.Clamp(s.Pitch, 0.01f, 4f));
+        Raylib_cs.Raylib.SetAudioStreamVolume(stream, Math.Clamp(s.Volume, 0f, 1f));
+        Raylib_cs.Raylib.SetAudioStreamPitch(stream, Math.Clamp(s.Pitch, 0.01f, 4f));
         // Raylib's pan runs 0..1 with 0.5 in the middle and 1 fully left (its mixer gives the pan value to the left channel).
-        Raylib_cs.Raylib.SetSoundPan(sound, Math.Clamp(0.5f - 0.5f * s.Pan, 0f, 1f));
+        Raylib_cs.Raylib.SetAudioStreamPan(stream, Math.Clamp(0.5f - 0.5f * s.Pan, 0f, 1f));
     }
 
     private ClipSounds ClipFor(AudioClip clip)

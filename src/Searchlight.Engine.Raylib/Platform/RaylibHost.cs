@@ -55,7 +55,7 @@ public sealed class RaylibHost : IDisposable
     private void RouteUi(Scene scene)
     {
         var input = InputSystem.For(scene.Context).State;
-        LastUiRoute = UiInput.Route(scene, input, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        LastUiRoute = UiInputRouting.Route(scene, input, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
     }
 
     public bool StopRequested { get; set; }
@@ -222,6 +222,9 @@ public sealed class RaylibHost : IDisposable
         renderer = null;
         audio?.Dispose();
         audio = null;
+        // The UI's textures and font atlases live in this window's GL context: a later window must not draw with
+        // their numbers, which its own textures reuse.
+        UiRenderer.Shutdown();
         if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.CloseWindow();
         Interlocked.Exchange(ref open, 0);
     }

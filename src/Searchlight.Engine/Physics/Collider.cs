@@ -122,6 +122,13 @@ public abstract class Collider : Behaviour
     /// <summary>Size or placement settings changed: rebuild the shapes before the next step or query.</summary>
     protected void ShapeChanged() => World?.QueueRebuild(this);
 
+    /// <summary>Writes a shape field and rebuilds the shape, for the colliders' size properties.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        ShapeChanged();
+    }
+
     protected internal override void OnEnable() => gameObject.Scene.GetSystem<PhysicsWorld>().Add(this);
 
     protected internal override void OnDisable() => World?.Remove(this);

@@ -6,7 +6,7 @@ namespace Searchlight.Engine.UI;
 /// Lays its children out in fixed-size cells from the top-left, left to right then down (or top to bottom then
 /// right), wrapping after <see cref="maxPerLine"/>. Runs at start and whenever <see cref="repositionNow"/> is set.
 /// </summary>
-public sealed class UIGrid : Behaviour
+public sealed class UIGrid : UILayoutGroup
 {
     public UIGridArrangement arrangement { get; set; }
 
@@ -17,26 +17,11 @@ public sealed class UIGrid : Behaviour
     /// <summary>Cells per row (or column) before wrapping; 0 for no wrapping.</summary>
     public int maxPerLine { get; set; }
 
-    /// <summary>Leave inactive children out of the layout.</summary>
-    public bool hideInactive { get; set; } = true;
-
     /// <summary>Order children by name instead of by attach order.</summary>
     public bool sortByName { get; set; }
 
-    /// <summary>Set to lay out at the end of this frame.</summary>
-    public bool repositionNow { get; set; }
-
-    protected internal override void Start() => Reposition();
-
-    protected internal override void LateUpdate()
-    {
-        if (!repositionNow) return;
-        repositionNow = false;
-        Reposition();
-    }
-
-    /// <summary>Places the children now.</summary>
-    public void Reposition()
+    /// <inheritdoc />
+    public override void Reposition()
     {
         var children = new List<Transform>();
         for (var i = 0; i < transform.childCount; i++)

@@ -7,7 +7,7 @@ namespace Searchlight.Engine.UI;
 /// widget, each row as tall as its tallest, with padding, from the top-left downwards. Children without a widget
 /// take no space.
 /// </summary>
-public sealed class UITable : Behaviour
+public sealed class UITable : UILayoutGroup
 {
     /// <summary>Columns per row; 0 puts everything in one row.</summary>
     public int columns { get; set; } = 1;
@@ -15,21 +15,8 @@ public sealed class UITable : Behaviour
     /// <summary>Space around each cell (x left and right, y above and below).</summary>
     public Vector2 padding { get; set; }
 
-    public bool hideInactive { get; set; } = true;
-
-    public bool repositionNow { get; set; }
-
-    protected internal override void Start() => Reposition();
-
-    protected internal override void LateUpdate()
-    {
-        if (!repositionNow) return;
-        repositionNow = false;
-        Reposition();
-    }
-
-    /// <summary>Places the children now.</summary>
-    public void Reposition()
+    /// <inheritdoc />
+    public override void Reposition()
     {
         var cells = new List<(Transform Child, UIWidget? Widget)>();
         for (var i = 0; i < transform.childCount; i++)

@@ -45,6 +45,7 @@ public static class GameComposition
         var dataDirectory = DataDirectory.Resolve(settings.DataDirectory);
         services.Set(new EncryptedStore(dataDirectory));
         services.Set(new PreferenceStore(dataDirectory));
+        services.Set<Engine.Web.IWebClient>(Engine.Web.HttpWebClient.Shared);
         if (settings.Analytics) services.Set(new AnalyticsLog(dataDirectory));
         if (settings.RandomSeed is { } seed)
         {

@@ -27,13 +27,7 @@ public sealed class GameReady : Behaviour
 
     protected override void FixedUpdate()
     {
-        timer -= Time.fixedDeltaTime;
-        if (!active)
-        {
-            if (GameNet.IsMaster) GameNet.Destroy(gameObject);
-            return;
-        }
-        if (timer > 0f || !GameNet.IsMaster) return;
+        if (!PhaseCountdown.Step(this, ref timer, active)) return;
         var mm = MainManager.MM;
         var (humanRunners, botRunners) = CountSide(mm.List.PlayerRunnerList);
         var (humanSearchers, botSearchers) = CountSide(mm.List.PlayerSearcherList);

@@ -41,13 +41,7 @@ public sealed class GameWait : Behaviour
 
     protected override void FixedUpdate()
     {
-        timer -= Time.fixedDeltaTime;
-        if (!active)
-        {
-            if (GameNet.IsMaster) GameNet.Destroy(gameObject);
-            return;
-        }
-        if (timer > 0f || !GameNet.IsMaster) return;
+        if (!PhaseCountdown.Step(this, ref timer, active)) return;
         var mm = MainManager.MM;
         try
         {

@@ -1,14 +1,13 @@
-using System.Net;
-using System.Net.Http;
-using System.Text;
+using Searchlight.Engine;
+using Searchlight.Engine.Web;
 
 namespace Searchlight.Game;
 
 /// <summary>Talks to the nickname service: "check" says whether a name is taken, "add" reserves it. Never throws.</summary>
 public static class NicknameClient
 {
-    // One client for the process: it is thread-safe and pools its connections; it holds no game state.
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(10) };
+    // The engine instance's web client (a test may set its own), else the process's HTTP one.
+    private static IWebClient Web => (EngineContext.HasCurrent ? EngineContext.Current.Services.Get<IWebClient>() : null) ?? HttpWebClient.Shared;
 
     /// <summary>Whether <paramref name="url"/> can be the service address: an absolute http or https address.</summary>
     public static bool IsServiceAddress(string? url) =>
@@ -43,13 +42,11 @@ public static class NicknameClient
         try
         {
             // The service reads the query; the body is a token form so every HTTP stack sends a proper POST.
-            using var content = new StringContent("POST", Encoding.UTF8, "application/x-www-form-urlencoded");
-            using var response = await Http.PostAsync(RequestUrl(databaseUrl, type, name), content);
-            if (response.StatusCode == HttpStatusCode.BadRequest) return (NickAnswer.Refused, "");
-            if (!response.IsSuccessStatusCode) return (NickAnswer.Unreachable, "");
-            return (NickAnswer.Free, await response.Content.ReadAsStringAsync());
+            var answer = await Web.PostFormAsync(RequestUrl(databaseUrl, type, name), "POST");
+            if (answer.StatusCode == 400) return (NickAnswer.Refused, "");
+            return answer.IsSuccess ? (NickAnswer.Free, answer.Body) : (NickAnswer.Unreachable, "");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or UriFormatException or IOException)
+        catch (WebUnreachableException)
         {
             return (NickAnswer.Unreachable, "");
         }

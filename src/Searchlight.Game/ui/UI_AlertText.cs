@@ -33,7 +33,7 @@ public sealed class UI_AlertText : Behaviour
         private set
         {
             text = value;
-            if (UL is not null) UL.text = value;
+            UL?.text = value;
         }
     }
 
@@ -44,7 +44,7 @@ public sealed class UI_AlertText : Behaviour
         private set
         {
             opacity = value;
-            if (UL is not null) UL.alpha = value;
+            UL?.alpha = value;
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class UI_CountText : Behaviour
         private set
         {
             text = value;
-            if (UL is not null) UL.text = value;
+            UL?.text = value;
         }
     }
 

@@ -24,7 +24,9 @@ internal sealed class RoomShard
     private readonly ILogger? logger;
     private readonly Stopwatch realTime = Stopwatch.StartNew();
     private readonly EventBasedLiteNetListener listener = new();
-    private readonly Dictionary<int, ClientSession> sessions = [];
+    // By the peer object itself: the transport reuses peer ids, and a disconnect reported after the id went to a
+    // new client must still find the session it belongs to.
+    private readonly Dictionary<LiteNetPeer, ClientSession> sessions = new(ReferenceEqualityComparer.Instance);
     private readonly ShardRooms rooms = new();
     private readonly Outbox outbox = new();
     private readonly ConcurrentQueue<Action> inbox = new();
@@ -33,7 +35,7 @@ internal sealed class RoomShard
     private readonly List<(int ObjectId, int Start, int End)> streamScratch = [];
     private readonly List<ServerObject?> streamTargets = [];
     private readonly TokenBucket unconnectedBudget = new(2000, 1, 0);
-    private LiteNetManager? net;
+    private ShardNetManager? net;
     private Thread? pollThread;
     private volatile bool stopRequested;
     private double nextSweep;
@@ -78,7 +80,7 @@ internal sealed class RoomShard
     /// <summary>Binds the socket on <paramref name="port"/> (0 = any free) and starts the poll thread.</summary>
     public void Start(IPAddress address, int port)
     {
-        net = new LiteNetManager(listener)
+        net = new ShardNetManager(listener)
         {
             AutoRecycle = true,
             UnconnectedMessagesEnabled = true,
@@ -86,6 +88,11 @@ internal sealed class RoomShard
             DisconnectTimeout = Math.Max(500, options.DisconnectTimeoutMs),
             PingInterval = Math.Max(50, options.KeepAliveMs),
             ReuseAddress = false,
+            UpdateTime = Math.Clamp(options.TransportUpdateMs, 1, 100),
+            PacketPoolSize = Math.Max(0, options.PooledPackets),
+            // Events stay queued for the poll thread: raised on the receive thread they would reach rooms from a
+            // second thread, and rooms take no locks.
+            UnsyncedEvents = false,
         };
         bool started = address.AddressFamily == AddressFamily.InterNetworkV6
             ? net.Start(IPAddress.Any, address, port)
@@ -95,6 +102,7 @@ internal sealed class RoomShard
             net = null;
             throw new SocketException((int)SocketError.AddressAlreadyInUse);
         }
+        net.SetSocketBuffers(options.SocketBufferBytes);
         Port = net.LocalPort;
         Location = new RoomLocation(node.NodeId, Index, node.AdvertiseHost, Port);
         node.Directory.AddLocation(Location);
@@ -107,10 +115,11 @@ internal sealed class RoomShard
     public void Stop()
     {
         if (pollThread == null || net == null) return;
-        if (Location != null) node.Directory.RemoveLocation(Location);
         stopRequested = true;
         pollThread.Join();
         pollThread = null;
+        // After the poll thread is done, so no late report brings a room of this shard back.
+        if (Location != null) node.Directory.RemoveLocation(Location);
         var notice = Notice(DisconnectCause.DisconnectByServerLogic, "service stopping");
         net.DisconnectAll(notice);
         net.TriggerUpdate();
@@ -222,7 +231,7 @@ internal sealed class RoomShard
         var session = new ClientSession(peer, key, RoomNick.AtConnect(hello.NickName), ticket?.Player ?? node.NewPlayer(),
             new TokenBucket(options.MaxMessagesPerSecond, options.RateBurstSeconds, now),
             new TokenBucket(options.MaxBytesPerSecond, options.RateBurstSeconds, now));
-        sessions[peer.Id] = session;
+        sessions[peer] = session;
         logger?.LogInformation("Player {Player} connected to shard {Shard} from {EndPoint}, version {Version}, region {Region} ({Count} online)",
             session.Player, Index, (IPEndPoint)peer, key.GameVersion, key.Region, node.Online);
         outbox.Send(session, new WelcomeMessage { ServerTime = clock.Now });
@@ -265,7 +274,7 @@ internal sealed class RoomShard
 
     private void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
-        if (!sessions.Remove(peer.Id, out var session) || !ReferenceEquals(session.Peer, peer)) return;
+        if (!sessions.Remove(peer, out var session)) return;
         node.Release();
         session.Closed = true;
         LeaveCurrent(session, Real);
@@ -277,7 +286,7 @@ internal sealed class RoomShard
         if (session.Closed) return;
         logger?.LogWarning("Player {Player} (actor {Actor}) broke a rule: {Rule}", session.Player, session.Actor, rule);
         session.Closed = true;
-        if (sessions.Remove(session.Peer.Id)) node.Release();
+        if (sessions.Remove(session.Peer)) node.Release();
         LeaveCurrent(session, Real);
         session.Peer.Disconnect(Notice(DisconnectCause.ProtocolViolation, rule));
         outbox.Sent = true;
@@ -303,7 +312,7 @@ internal sealed class RoomShard
 
     private void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)
     {
-        if (!sessions.TryGetValue(peer.Id, out var session) || session.Closed || !ReferenceEquals(session.Peer, peer)) return;
+        if (!sessions.TryGetValue(peer, out var session) || session.Closed) return;
         var data = reader.GetRemainingBytesSpan();
         double now = Real;
         try

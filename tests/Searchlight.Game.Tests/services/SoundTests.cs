@@ -179,12 +179,9 @@ public sealed class SoundTests
             Assert.InRange(Loudness.Average(s, tune.frequency), MusicComposer.TargetLufs - 0.5, MusicComposer.TargetLufs + 0.5);
             var rms = Math.Sqrt(s.Average(v => (double)v * v));
             Assert.InRange(rms, 0.08, 0.3);
-            // The wrap from the last sample to the first is no bigger than the tune's typical step around it (the root
-            // mean square of the steps in the 0.1 s either side), so the seam cannot click.
-            var near = tune.frequency / 10;
-            var typicalStep = Math.Sqrt(Enumerable.Range(1, near).Concat(Enumerable.Range(s.Length - near, near - 1))
-                .Average(i => (double)(s[i] - s[i - 1]) * (s[i] - s[i - 1])));
-            Assert.True(MathF.Abs(s[0] - s[^1]) < typicalStep, $"{tune.name} steps {MathF.Abs(s[0] - s[^1]):0.0000} at its loop point (typical {typicalStep:0.0000})");
+            // The wrap from the last sample to the first is no bigger than the tune's typical step around it.
+            var (seam, typical) = LoopSeam.Measure(s, tune.frequency);
+            Assert.True(seam <= typical, $"{tune.name} steps {seam:0.0000} at its loop point (typical {typical:0.0000})");
             // Busy all the way through: no silent stretch of a quarter second.
             var window = tune.frequency / 4;
             for (var at = 0; at + window <= s.Length; at += window)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using Searchlight.Bench.Suites.Relay;
 
@@ -11,6 +10,22 @@ namespace Searchlight.Bench.Suites.Cluster;
 /// </summary>
 internal static class ClusterRun
 {
+    private static async Task WarmUpAsync(IReadOnlyList<NodeChild> nodes, RelaySettings settings)
+    {
+        var schedule = new RelaySchedule(1.0 / settings.RateHz);
+        var warm = LoadFleet.Create(RelayKind.Service, settings.RoomSize * 2, settings, schedule, i => nodes[i % nodes.Count].Endpoint, 7,
+            firstRoom: 1_000_000);
+        try
+        {
+            await warm.StartAndWaitInAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            foreach (var w in warm.Workers) w.Join();
+            foreach (var c in warm.Clients) c.Stop();
+        }
+    }
+
     public static async Task<ClusterResult> MeasureAsync(int nodeCount, int clientCount, RelaySettings settings)
     {
         string root = Path.Combine(Path.GetTempPath(), "sl-bench-cluster-" + Guid.NewGuid().ToString("N")[..8]);
@@ -23,6 +38,8 @@ internal static class ClusterRun
                 ["SEARCHLIGHT_ROOMS__APPLICATIONIDS__0"] = LoadClient.AppId,
                 ["SEARCHLIGHT_ROOMS__TICKETSECRET"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
                 ["SEARCHLIGHT_LOGGING__LOGLEVEL__DEFAULT"] = "Warning",
+                // Nodes sharing one machine share its cores: together they run as many shards as the lone node.
+                ["SEARCHLIGHT_ROOMS__SHARDS"] = Math.Max(1, Math.Clamp(Environment.ProcessorCount / 2, 1, 8) / nodeCount).ToString(System.Globalization.CultureInfo.InvariantCulture),
             };
             string clusterId = "bench-" + Guid.NewGuid().ToString("N")[..8];
             for (int i = 0; i < nodeCount; i++)
@@ -32,29 +49,17 @@ internal static class ClusterRun
                 nodes.Add(await NodeChild.StartAsync(args, environment, clustered: redis != null));
             }
 
-            var schedule = new RelaySchedule(1.0 / settings.RateHz);
-            var random = new Random(clientCount * 31 + nodeCount);
-            int workerCount = Math.Clamp(settings.Workers, 1, Math.Max(1, clientCount / 10));
-            var workers = Enumerable.Range(0, workerCount).Select(n => new LoadWorker(n) { Schedule = schedule }).ToArray();
-            var clients = new List<LoadClient>(clientCount);
-            for (int i = 0; i < clientCount; i++)
-            {
-                var client = new LoadClient(RelayKind.Service, nodes[i % nodeCount].Endpoint, schedule, i, i / settings.RoomSize, settings.RoomSize,
-                    random.NextDouble() * settings.SpreadSeconds);
-                clients.Add(client);
-                workers[i % workerCount].Add(client);
-            }
+            // A few rooms' worth of players first, so the joins measured are those of a service that is up and
+            // running (code compiled, the lobby's directory grain active), not of its first second.
+            await WarmUpAsync(nodes, settings);
 
-            var setup = Stopwatch.StartNew();
-            foreach (var w in workers) w.Start();
+            var schedule = new RelaySchedule(1.0 / settings.RateHz);
+            var fleet = LoadFleet.Create(RelayKind.Service, clientCount, settings, schedule, i => nodes[i % nodeCount].Endpoint, clientCount * 31 + nodeCount);
+            var (workers, clients) = (fleet.Workers, fleet.Clients);
             try
             {
-                var deadline = TimeSpan.FromSeconds(30 + clientCount / 50.0);
-                while (setup.Elapsed < deadline && clients.Any(c => !c.Ready && !c.Failed))
-                    await Task.Delay(50);
-                double setupSeconds = setup.Elapsed.TotalSeconds;
-                var readyPerRoom = clients.Where(c => c.Ready && !c.Failed).GroupBy(c => c.Room).ToDictionary(g => g.Key, g => g.Count());
-                foreach (var c in clients) c.ExpectedPerSend = readyPerRoom.GetValueOrDefault(c.Room) - 1;
+                double setupSeconds = await fleet.StartAndWaitInAsync(TimeSpan.FromSeconds(30 + clientCount / 50.0));
+                fleet.CountIn();
                 foreach (var g in clients.Where(c => c.Failed).GroupBy(c => c.FailReason))
                     Console.WriteLine($"  {nodeCount} node(s): {g.Count()} clients failed to join: {g.Key}");
 
@@ -62,13 +67,13 @@ internal static class ClusterRun
                 double windowStart = sendStart + settings.WarmupSeconds;
                 double windowEnd = windowStart + settings.MeasureSeconds;
                 schedule.Set(sendStart, windowStart, windowEnd);
-                await DelayUntil(windowStart);
+                await LoadFleet.DelayUntil(windowStart);
                 double[] cpu0 = nodes.Select(n => n.CpuSeconds).ToArray();
                 double wall0 = BenchClock.Now;
-                await DelayUntil(windowEnd);
+                await LoadFleet.DelayUntil(windowEnd);
                 double[] cpu1 = nodes.Select(n => n.CpuSeconds).ToArray();
                 double wall = BenchClock.Now - wall0;
-                await DelayUntil(windowEnd + settings.DrainSeconds);
+                await LoadFleet.DelayUntil(windowEnd + settings.DrainSeconds);
 
                 foreach (var w in workers) w.Join();
                 var stats = new LatencyStats();
@@ -98,12 +103,5 @@ internal static class ClusterRun
             {
             }
         }
-    }
-
-    private static async Task DelayUntil(double benchTime)
-    {
-        double wait = benchTime - BenchClock.Now;
-        if (wait > 0.02) await Task.Delay(TimeSpan.FromSeconds(wait - 0.01));
-        while (BenchClock.Now < benchTime) Thread.Sleep(1);
     }
 }

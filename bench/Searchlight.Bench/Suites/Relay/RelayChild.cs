@@ -30,7 +30,8 @@ internal sealed class RelayChild : IDisposable
     }
 
     /// <param name="flushMs">The room service's stream flush window, or null for its default.</param>
-    public static async Task<RelayChild> StartAsync(RelayKind kind, double? flushMs)
+    /// <param name="settings">Room service setting overrides ("Name=Value") for the service child.</param>
+    public static async Task<RelayChild> StartAsync(RelayKind kind, double? flushMs, IReadOnlyList<string> settings)
     {
         var psi = new ProcessStartInfo
         {
@@ -52,6 +53,7 @@ internal sealed class RelayChild : IDisposable
         psi.ArgumentList.Add("relay");
         psi.ArgumentList.Add(RelayServe.ArgumentPrefix + (kind == RelayKind.Service ? "service" : "bare"));
         if (flushMs is { } ms) psi.ArgumentList.Add(RelayServe.FlushArgumentPrefix + ms.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (string setting in settings) psi.ArgumentList.Add(RelayServe.SetArgumentPrefix + setting);
         // The dedicated server runs with the server garbage collector; both relays get the same runtime, and
         // fully optimised code from the start, so a short run measures the steady state of a long-lived server.
         psi.Environment["DOTNET_gcServer"] = "1";

@@ -11,8 +11,10 @@ internal static class RelayServe
 {
     public const string ArgumentPrefix = "--relay-serve=";
     public const string FlushArgumentPrefix = "--relay-flush-ms=";
+    public const string SetArgumentPrefix = "--set=";
 
-    public static int Run(string mode, double? flushMs)
+    /// <param name="settings">"Name=Value" overrides of room service settings, for exploring (the bench's --set=).</param>
+    public static int Run(string mode, double? flushMs, IReadOnlyList<string> settings)
     {
         Action stop;
         int port;
@@ -29,6 +31,7 @@ internal static class RelayServe
                     Regions = new(StringComparer.OrdinalIgnoreCase) { [LoadClient.Region] = "" },
                 };
                 if (flushMs is { } ms) options.StreamFlushMs = ms;
+                foreach (string setting in settings) Apply(options, setting);
                 var service = new RoomService(options, new SystemClock());
                 service.Start();
                 port = service.Port;
@@ -52,5 +55,13 @@ internal static class RelayServe
         }
         stop();
         return 0;
+    }
+
+    private static void Apply(RoomServiceOptions options, string setting)
+    {
+        int eq = setting.IndexOf('=');
+        var property = eq > 0 ? typeof(RoomServiceOptions).GetProperty(setting[..eq]) : null;
+        if (property == null) throw new ArgumentException($"--set needs Name=Value naming a room service setting, got '{setting}'");
+        property.SetValue(options, Convert.ChangeType(setting[(eq + 1)..], property.PropertyType, System.Globalization.CultureInfo.InvariantCulture));
     }
 }

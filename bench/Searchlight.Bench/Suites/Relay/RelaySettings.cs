@@ -10,4 +10,5 @@ internal sealed record RelaySettings(
     int Rounds,
     double DrainSeconds,
     int Workers,
-    double? FlushMs);
+    double? FlushMs,
+    IReadOnlyList<string>? ServiceSettings = null);

@@ -27,6 +27,9 @@ public static class SoundRecipes
         [SoundKind.Item] = (-16.5, ["ItemEnd", "Teleport", "SpeedUp", "Plus", "Find", "Bolt", "Web", "Explosion", "Lightning", "Death", "ExpGet", "ChestOpen"]),
     };
 
+    // Periods of the effects that are played looping, in seconds.
+    private static readonly Dictionary<string, double> LoopSeconds = new(StringComparer.Ordinal) { ["Gauge"] = 0.4, ["Seen"] = 0.44 };
+
     private static readonly Dictionary<string, SoundKind> KindByName = Kinds
         .SelectMany(static k => k.Value.Names.Select(n => (Name: n, Kind: k.Key)))
         .ToDictionary(static p => p.Name, static p => p.Kind, StringComparer.Ordinal);
@@ -288,9 +291,17 @@ public static class SoundRecipes
     /// <summary>The loudness (loudest 400 ms, LUFS at volume 1) effects of a kind are levelled to.</summary>
     public static double TargetLufs(SoundKind kind) => Kinds[kind].Lufs;
 
-    /// <summary>Renders one effect (the name must have a recipe), cut where it has rung out.</summary>
+    /// <summary>Renders one effect (the name must have a recipe), cut where it has rung out, or one period of a loop.</summary>
     public static AudioClip Build(string name)
     {
+        if (LoopSeconds.TryGetValue(name, out var period))
+        {
+            // A loop is rendered round a buffer of its own period: tails wrap to the start, and it is neither cut nor
+            // faded, so it joins itself without a dip.
+            var loop = new SynthBuffer(period, Rate, loop: true);
+            Recipes[name](loop);
+            return AudioClip.Create(name, Synth.Finish(loop, Ceiling, TargetLufs(KindOf(name))), 1, Rate);
+        }
         var b = new SynthBuffer(2.5, Rate);
         Recipes[name](b);
         var last = Array.FindLastIndex(b.Data, static v => Math.Abs(v) > 1e-4f);

@@ -20,7 +20,16 @@ public sealed class SoundRecipesTests
             var lufs = Loudness.MomentaryMax(clip.Samples, clip.frequency);
             Assert.True(Math.Abs(lufs - SoundRecipes.TargetLufs(kind)) <= 1.5, $"{clip.name} ({kind}) reads {lufs:0.0} LUFS");
             if (Interface.Contains(kind)) Assert.True(clip.length < 0.3f, $"{clip.name} runs {clip.length:0.00} s");
+            if (kind == SoundKind.Loop)
+            {
+                // A loop joins itself: its seam is no bigger than the steps around it.
+                var (seam, typical) = LoopSeam.Measure(clip.Samples, clip.frequency);
+                Assert.True(seam <= typical, $"{clip.name} steps {seam:0.0000} at its loop point (typical {typical:0.0000})");
+            }
         }
+        // The gauge is a steady hum: it runs through its loop point at full level rather than dipping to silence.
+        var gauge = AudioLibrary.Effect("Gauge")!.Samples;
+        Assert.True(MathF.Abs(gauge[0]) > 0.05f && MathF.Abs(gauge[^1]) > 0.05f, "the gauge hum dips at its loop point");
         // Within a kind the loudest and the quietest stay within 3 dB of each other.
         foreach (var kind in Effects.GroupBy(c => SoundRecipes.KindOf(c.name)))
         {

@@ -9,7 +9,7 @@ namespace Searchlight.Engine.Raylib.Ui;
 /// Feeds a frame of pointer and keyboard input to the scene's UI (before the frame's updates). The result says
 /// whether the UI took the pointer or the keyboard, so the game's controls can ignore them.
 /// </summary>
-public static class UiInput
+public static class UiInputRouting
 {
     private static MouseCursor cursor = MouseCursor.Default;
 

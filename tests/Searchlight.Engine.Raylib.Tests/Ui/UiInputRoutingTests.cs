@@ -4,7 +4,7 @@ using Searchlight.Engine.UI;
 
 namespace Searchlight.Engine.Raylib.Tests.Ui;
 
-public sealed class UiInputTests
+public sealed class UiInputRoutingTests
 {
     [Fact]
     public void Engine_input_becomes_a_canvas_frame()
@@ -19,7 +19,7 @@ public sealed class UiInputTests
             Keys = UiKeys.Enter | UiKeys.Backspace | UiKeys.Shift | UiKeys.Paste,
             PastedText = "copied",
         };
-        var frame = UiInput.ToFrame(state, 1920, 720);
+        var frame = UiInputRouting.ToFrame(state, 1920, 720);
         Assert.Equal(new Vector2(0, 360), frame.Pointer);
         Assert.True(frame.PrimaryDown);
         Assert.Equal(-2f, frame.Scroll);
@@ -28,7 +28,7 @@ public sealed class UiInputTests
         Assert.Equal(new[] { UIKey.Backspace, UIKey.Paste, UIKey.Enter }, frame.Keys);
         Assert.Equal("copied", frame.ReadClipboard!());
 
-        var released = UiInput.ToFrame(new InputState { Touches = [new Touch(0, new Vector2(320, 0), Vector2.Zero, TouchPhase.Ended)] }, 1920, 720);
+        var released = UiInputRouting.ToFrame(new InputState { Touches = [new Touch(0, new Vector2(320, 0), Vector2.Zero, TouchPhase.Ended)] }, 1920, 720);
         Assert.False(released.PrimaryDown);
         Assert.Equal(new Vector2(-640, -360), released.Pointer);
     }

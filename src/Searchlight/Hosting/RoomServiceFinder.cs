@@ -1,13 +1,14 @@
 using System.Diagnostics;
+using Searchlight.Game;
 using Searchlight.Realtime;
 
-namespace Searchlight.Game;
+namespace Searchlight.Hosting;
 
 /// <summary>
 /// The desktop default: use a room service already answering on loopback, else host one in this process.
 /// The hosting itself is handed in by the head (the game does not know the server).
 /// </summary>
-public static class RoomServiceFinder
+internal static class RoomServiceFinder
 {
     /// <summary>Whether a room service answers at <paramref name="host"/>:<paramref name="port"/> within <paramref name="timeout"/> (real time).</summary>
     public static bool Answers(string host, int port, string appId, TimeSpan timeout)

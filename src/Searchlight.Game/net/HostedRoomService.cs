@@ -1,4 +1,0 @@
-namespace Searchlight.Game;
-
-/// <summary>A room service this process hosts: where clients reach it, the nickname route, and what stops it.</summary>
-public sealed record HostedRoomService(string Host, int RoomPort, string NickUrl, IAsyncDisposable Handle);
