@@ -24,7 +24,9 @@ internal sealed class RoomShard
     private readonly ILogger? logger;
     private readonly Stopwatch realTime = Stopwatch.StartNew();
     private readonly EventBasedLiteNetListener listener = new();
-    private readonly Dictionary<int, ClientSession> sessions = [];
+    // By the peer object itself: the transport reuses peer ids, and a disconnect reported after the id went to a
+    // new client must still find the session it belongs to.
+    private readonly Dictionary<LiteNetPeer, ClientSession> sessions = new(ReferenceEqualityComparer.Instance);
     private readonly ShardRooms rooms = new();
     private readonly Outbox outbox = new();
     private readonly ConcurrentQueue<Action> inbox = new();
@@ -113,10 +115,11 @@ internal sealed class RoomShard
     public void Stop()
     {
         if (pollThread == null || net == null) return;
-        if (Location != null) node.Directory.RemoveLocation(Location);
         stopRequested = true;
         pollThread.Join();
         pollThread = null;
+        // After the poll thread is done, so no late report brings a room of this shard back.
+        if (Location != null) node.Directory.RemoveLocation(Location);
         var notice = Notice(DisconnectCause.DisconnectByServerLogic, "service stopping");
         net.DisconnectAll(notice);
         net.TriggerUpdate();
@@ -228,7 +231,7 @@ internal sealed class RoomShard
         var session = new ClientSession(peer, key, RoomNick.AtConnect(hello.NickName), ticket?.Player ?? node.NewPlayer(),
             new TokenBucket(options.MaxMessagesPerSecond, options.RateBurstSeconds, now),
             new TokenBucket(options.MaxBytesPerSecond, options.RateBurstSeconds, now));
-        sessions[peer.Id] = session;
+        sessions[peer] = session;
         logger?.LogInformation("Player {Player} connected to shard {Shard} from {EndPoint}, version {Version}, region {Region} ({Count} online)",
             session.Player, Index, (IPEndPoint)peer, key.GameVersion, key.Region, node.Online);
         outbox.Send(session, new WelcomeMessage { ServerTime = clock.Now });
@@ -271,7 +274,7 @@ internal sealed class RoomShard
 
     private void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
-        if (!sessions.Remove(peer.Id, out var session) || !ReferenceEquals(session.Peer, peer)) return;
+        if (!sessions.Remove(peer, out var session)) return;
         node.Release();
         session.Closed = true;
         LeaveCurrent(session, Real);
@@ -283,7 +286,7 @@ internal sealed class RoomShard
         if (session.Closed) return;
         logger?.LogWarning("Player {Player} (actor {Actor}) broke a rule: {Rule}", session.Player, session.Actor, rule);
         session.Closed = true;
-        if (sessions.Remove(session.Peer.Id)) node.Release();
+        if (sessions.Remove(session.Peer)) node.Release();
         LeaveCurrent(session, Real);
         session.Peer.Disconnect(Notice(DisconnectCause.ProtocolViolation, rule));
         outbox.Sent = true;
@@ -309,7 +312,7 @@ internal sealed class RoomShard
 
     private void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)
     {
-        if (!sessions.TryGetValue(peer.Id, out var session) || session.Closed || !ReferenceEquals(session.Peer, peer)) return;
+        if (!sessions.TryGetValue(peer, out var session) || session.Closed) return;
         var data = reader.GetRemainingBytesSpan();
         double now = Real;
         try
