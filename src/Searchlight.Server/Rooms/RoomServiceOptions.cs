@@ -1,3 +1,5 @@
+using Searchlight.Realtime.Protocol;
+
 namespace Searchlight.Server.Rooms;
 
 /// <summary>Settings of the room service, bound from the configuration section "Rooms".</summary>
@@ -17,6 +19,15 @@ public sealed class RoomServiceOptions
 
     /// <summary>Most connected clients at once; further connects are refused with MaxCcuReached.</summary>
     public int CcuLimit { get; set; } = 20_000;
+
+    /// <summary>
+    /// Most clients connected at once from one address, so a CCU limit always leaves room for others; 0 = no cap
+    /// (load tools that run every client on loopback).
+    /// </summary>
+    public int MaxConnectionsPerAddress { get; set; } = 32;
+
+    /// <summary>Region pings (unconnected probes) answered per second for one address.</summary>
+    public double MaxRegionPingsPerAddressPerSecond { get; set; } = 20;
 
     /// <summary>
     /// Region codes served, each with the "host:port" clients use to reach it. An empty value means this
@@ -43,11 +54,23 @@ public sealed class RoomServiceOptions
     /// <summary>Seconds of allowance a client may spend in one burst.</summary>
     public double RateBurstSeconds { get; set; } = 2;
 
+    /// <summary>Room joins (random, named or created) one client may make per second; 0 = no limit.</summary>
+    public double MaxJoinsPerSecond { get; set; } = 1;
+
+    /// <summary>Joins one client may make in a burst, above the steady rate.</summary>
+    public int JoinBurst { get; set; } = 5;
+
     /// <summary>Most networked objects alive in one room.</summary>
     public int MaxObjectsPerRoom { get; set; } = 2000;
 
     /// <summary>Most buffered calls kept by one room.</summary>
     public int MaxBufferedCallsPerRoom { get; set; } = 2000;
+
+    /// <summary>Most buffered calls one client other than the master may keep in its room.</summary>
+    public int MaxBufferedCallsPerClient { get; set; } = 200;
+
+    /// <summary>Highest actor number a room hands out before it reuses free ones; at most the protocol's limit.</summary>
+    public int MaxActorNumber { get; set; } = ProtocolLimits.MaxActorNumber;
 
     /// <summary>Silence after which a client is dropped, milliseconds.</summary>
     public int DisconnectTimeoutMs { get; set; } = 10_000;
