@@ -1,8 +1,8 @@
 using Searchlight.Game;
 using Searchlight.Integration.Tests.Faults;
 using Searchlight.Realtime;
-using Searchlight.Server.Faults;
 using Searchlight.Server.Rooms;
+using Searchlight.TestTools.Faults;
 
 namespace Searchlight.Integration.Tests;
 

@@ -1,9 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
 using Searchlight.Game;
-using Searchlight.Server.Faults;
 using Searchlight.Server.Hosting;
 using Searchlight.Server.Rooms;
+using Searchlight.TestTools.Faults;
 
 namespace Searchlight.Integration.Tests;
 
