@@ -1,9 +1,7 @@
 using System.Numerics;
 using Searchlight.Engine;
 using Searchlight.Engine.Raylib.Platform;
-using Searchlight.Engine.Stores;
 using Searchlight.Game;
-using Searchlight.Realtime;
 
 namespace Searchlight.Tests.Desktop;
 
@@ -15,7 +13,6 @@ public sealed class GaugeWindowTests : IDisposable
 
     public void Dispose()
     {
-        EngineContext.ClearCurrent();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 
@@ -26,29 +23,17 @@ public sealed class GaugeWindowTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(png)!);
         if (File.Exists(png)) File.Delete(png);
         using var host = RaylibHost.Open(new WindowOptions { ScreenshotPath = png, ScreenshotAfterSeconds = 2 }, _ => { });
-        var context = new EngineContext();
-        context.MakeCurrent();
-        using var client = new RealtimeClient(new SystemClock()) { OfflineMode = true };
-        using var session = new NetworkSession(context, client);
-        Directory.CreateDirectory(dataDir);
-        context.Services.Set(new EncryptedStore(dataDir));
-        context.Services.Set(new PreferenceStore(dataDir));
-        GameComposition.RegisterTemplates(context.Templates);
-        context.RegisterScene(GameScene.Game, scene =>
-        {
-            GameScene.BuildGame(scene);
-            var built = scene.RootObjects.Select(o => o.GetComponent<MainManager>()).First(m => m is not null)!;
-            // The test alone decides what exists: no round cycle, no session manager, no spectator camera.
-            built.Server.enabled = false;
-            built.Game.enabled = false;
-            built.Camera.enabled = false;
-        });
-        context.LoadSceneNow(GameScene.Game);
+        using var scene = new GameSceneFixture(new GameSceneFixtureOptions { DataDirectory = dataDir });
+        var context = scene.Context;
+        var session = scene.Session;
         host.Attach(context);
-        MainManager.MM.Data.SetNick("Seeker");
-        client.Service();
-        if (!client.InRoom) client.CreateRoom("gauge", new RoomOptions());
         var mm = MainManager.MM;
+        // The spectator camera would follow somebody; this view is placed by hand.
+        mm.Camera.enabled = false;
+        // A named player: the first-start nickname window does not cover the view.
+        mm.Data.SetNick("Seeker");
+        var windows = mm.UI.WindowPanel.transform;
+        for (var i = windows.childCount - 1; i >= 0; i--) GameObject.Destroy(windows.GetChild(i).gameObject);
         mm.UI.inGame();
         mm.Game.Team = Team.Searcher;
         mm.Game.CurrentTeam = Team.Searcher;
@@ -81,7 +66,8 @@ public sealed class GaugeWindowTests : IDisposable
         var camera = Camera.main!;
         var gauge = camera.WorldToScreenPoint(runner.SR!.transform.position, image.Width, image.Height);
         var (gx, gy) = ((int)gauge.X, image.Height - 1 - (int)gauge.Y);
-        bool Reddish((byte R, byte G, byte B) c) => c.R > 150 && c.R > c.G + 30 && c.R > c.B + 30;
+        // The fill's tint at half a catch: full red with green and blue at about 0.55.
+        bool Reddish((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 100 and < 175 && c.B is > 100 and < 175 && Math.Abs(c.G - c.B) < 30;
         // The filled half sits left of the gauge's centre; its run down the screen is a slim bar, not a block.
         var fillX = gx - image.Width / 40;
         var run = Enumerable.Range(Math.Max(0, gy - 60), 120).Count(y => y < image.Height && Reddish(image.Pixel(fillX, y)));
