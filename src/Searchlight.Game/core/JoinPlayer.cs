@@ -118,19 +118,34 @@ public sealed class JoinPlayer : Behaviour
 
     /// <summary>Join notice in the chat (the chat itself is the chat window's).</summary>
     [RemoteCall]
-    public void ChatReciveJoin(string name) => MainManager.MM.UI.ReceiveJoin(name);
+    public void ChatReciveJoin(string name, RemoteCallInfo call)
+    {
+        // Only the user this entry stands for announces itself; anyone else would be putting words in its mouth.
+        if (call.FromOwner) MainManager.MM.UI.ReceiveJoin(name);
+    }
 
     /// <summary>A chat message from this user, shown by the receiver's side rules.</summary>
     [RemoteCall]
-    public void ChatRecive(string text, int channel) => MainManager.MM.UI.ReceiveChat(this, text, channel);
+    public void ChatRecive(string text, int channel, RemoteCallInfo call)
+    {
+        // The line is shown under this entry's name, so only its own user may send it.
+        if (call.FromOwner) MainManager.MM.UI.ReceiveChat(this, text, channel);
+    }
 
     /// <summary>A system line from the network.</summary>
     [RemoteCall]
-    public void InfoSystemChat(string text) => MainManager.MM.UI.ReceiveSystem(text);
+    public void InfoSystemChat(string text, RemoteCallInfo call)
+    {
+        // System lines speak for the room, so they come from its master or not at all.
+        if (call.FromMaster) MainManager.MM.UI.ReceiveSystem(text);
+    }
 
     /// <summary>A ready-made chat line from the network.</summary>
     [RemoteCall]
-    public void ChatReciveAll(string line) => MainManager.MM.UI.ReceiveAll(line);
+    public void ChatReciveAll(string line, RemoteCallInfo call)
+    {
+        if (call.FromMaster) MainManager.MM.UI.ReceiveAll(line);
+    }
 
     /// <summary>The local user has a living player in the round already.</summary>
     private static bool HasLivePlayer()
