@@ -3,7 +3,10 @@
 # NotoSansCJK-Regular.ttc) covering Latin, kana, JIS X 0208 level-1 kanji and all Hangul, renamed so the
 # modified font does not carry the original family name (SIL OFL 1.1).
 #
-# Needs: apt-get update && apt-get install -y fonts-noto-cjk python3-fonttools
+# Also builds assets/fonts/SearchlightSansExtra-Regular.ttf, the fallback for the letters the CJK face lacks: a subset
+# of Noto Sans (Debian's fonts-noto-core) with Latin Extended-A/B and Additional, Greek and Cyrillic, renamed likewise.
+#
+# Needs: apt-get update && apt-get install -y fonts-noto-cjk fonts-noto-core python3-fonttools
 # Run from the repository root: bash tools/make-font.sh
 set -euo pipefail
 
@@ -104,3 +107,34 @@ font.save(out)
 print("make-font: wrote", out)
 PY
 ls -l "$OUT"
+
+# ---- The fallback face -------------------------------------------------------------------------------------------
+EXTRA_SRC="${NOTO_SANS_TTF:-/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf}"
+EXTRA_OUT="$OUT_DIR/SearchlightSansExtra-Regular.ttf"
+"$PY" -m fontTools.subset "$EXTRA_SRC" \
+  --unicodes='U+00A0-00FF,U+0100-017F,U+0180-024F,U+0250-02AF,U+02B0-02FF,U+0300-036F,U+0370-03FF,U+0400-04FF,U+0500-052F,U+1E00-1EFF,U+1F00-1FFF' \
+  --layout-features='kern,liga,locl,ccmp,mark,mkmk' \
+  --name-IDs='*' --name-languages='*' \
+  --no-hinting \
+  --output-file="$WORK/extra.ttf"
+
+"$PY" - "$WORK/extra.ttf" "$EXTRA_OUT" <<'PY'
+import sys
+from fontTools.ttLib import TTFont
+
+src, out = sys.argv[1], sys.argv[2]
+font = TTFont(src)
+family, full, ps = "Searchlight Sans Extra", "Searchlight Sans Extra Regular", "SearchlightSansExtra-Regular"
+for rec in list(font["name"].names):
+    if rec.nameID in (1, 16):
+        rec.string = family
+    elif rec.nameID == 4:
+        rec.string = full
+    elif rec.nameID == 6:
+        rec.string = ps
+    elif rec.nameID == 3:
+        rec.string = "Searchlight Sans Extra Regular; derived from Noto Sans"
+font.save(out)
+print("make-font: wrote", out, "with", len(font.getBestCmap()), "characters")
+PY
+ls -l "$EXTRA_OUT"

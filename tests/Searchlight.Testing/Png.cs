@@ -83,6 +83,13 @@ public sealed class Png
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
+    /// <summary>The colour at a pixel (origin top-left).</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2]);
+    }
+
     public int DistinctColours(int x0, int y0, int x1, int y1)
     {
         var set = new HashSet<int>();

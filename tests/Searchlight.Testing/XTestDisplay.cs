@@ -68,6 +68,18 @@ public sealed class XTestDisplay : IDisposable
         foreach (var c in text) Tap(c);
     }
 
+    /// <summary>
+    /// Paints the bare screen black: without a window manager the screen keeps what the last closed window showed,
+    /// which a test waiting for a colour would take for the new window.
+    /// </summary>
+    public void ClearScreen()
+    {
+        var root = XDefaultRootWindow(display);
+        XSetWindowBackground(display, root, 0);
+        XClearWindow(display, root);
+        XSync(display, false);
+    }
+
     /// <summary>The screen's colour at a pixel, as (red, green, blue) 0..255 (a 24-bit screen).</summary>
     public (int R, int G, int B) Pixel(int x, int y)
     {
@@ -92,6 +104,8 @@ public sealed class XTestDisplay : IDisposable
     [DllImport("libX11.so.6")] private static extern ulong XDefaultRootWindow(IntPtr display);
     [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
     [DllImport("libX11.so.6")] private static extern IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+    [DllImport("libX11.so.6")] private static extern int XSetWindowBackground(IntPtr display, ulong window, ulong pixel);
+    [DllImport("libX11.so.6")] private static extern int XClearWindow(IntPtr display, ulong window);
     [DllImport("libX11.so.6")] private static extern ulong XGetPixel(IntPtr image, int x, int y);
     [DllImport("libX11.so.6")] private static extern int XDestroyImage(IntPtr image);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

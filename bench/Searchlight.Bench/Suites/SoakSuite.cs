@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Net;
 using Searchlight.Bench.Suites.Soak;
 using Searchlight.Game;
-using Searchlight.Server.Faults;
+using Searchlight.TestTools.Faults;
 
 namespace Searchlight.Bench.Suites;
 

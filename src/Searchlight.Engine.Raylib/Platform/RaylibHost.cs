@@ -222,6 +222,9 @@ public sealed class RaylibHost : IDisposable
         renderer = null;
         audio?.Dispose();
         audio = null;
+        // The UI's textures and font atlases live in this window's GL context: a later window must not draw with
+        // their numbers, which its own textures reuse.
+        UiRenderer.Shutdown();
         if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.CloseWindow();
         Interlocked.Exchange(ref open, 0);
     }

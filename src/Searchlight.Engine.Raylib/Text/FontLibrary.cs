@@ -11,7 +11,8 @@ namespace Searchlight.Engine.Raylib.Text;
 /// The game's typeface for the window: bakes glyph atlases at the pixel sizes text is drawn at (so text stays crisp
 /// at any window size), starting with ASCII and the texts it was given, and adds characters on demand: a request
 /// notes them, <see cref="Commit"/> (called at a safe point before drawing) rebuilds the atlases that lack them.
-/// Characters the font itself lacks draw as a visible box. Needs an open window.
+/// Characters the main face lacks come from the fallback face (its own atlas beside the main one, aligned on the
+/// same baseline); characters neither has draw as a visible box. Needs an open window.
 /// </summary>
 public sealed class FontLibrary : IWorldFontSource, IDisposable
 {
@@ -20,18 +21,25 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
     private static FontLibrary? shared;
 
     private readonly byte[] fontData;
+    private readonly byte[]? fallbackData;
     private readonly Dictionary<int, Atlas> atlases = new();
     private long useCounter;
 
-    /// <summary>Loads a font file (a single .otf or .ttf) with an initial set of texts to bake.</summary>
-    public FontLibrary(byte[] fontData, IEnumerable<string>? initialTexts = null)
+    /// <summary>Loads a font file (a single .otf or .ttf), and optionally a fallback face, with an initial set of texts to bake.</summary>
+    public FontLibrary(byte[] fontData, IEnumerable<string>? initialTexts = null, byte[]? fallbackData = null)
     {
         this.fontData = fontData;
+        this.fallbackData = fallbackData;
         Font = OpenTypeFont.Parse(fontData);
-        Metrics = new FontMetrics(Font);
-        Glyphs = new GlyphSet(Font.HasGlyph, initialTexts);
+        Fallback = fallbackData is null ? null : OpenTypeFont.Parse(fallbackData);
+        Metrics = new FontMetrics(Font, Fallback);
+        Glyphs = new GlyphSet(Metrics.HasGlyph, initialTexts);
         HeightPerEm = (Font.Ascender - Font.Descender) / (float)Font.UnitsPerEm;
+        FallbackHeightPerEm = Fallback is { } f ? (f.Ascender - f.Descender) / (float)f.UnitsPerEm : HeightPerEm;
     }
+
+    /// <summary>The fallback face's <see cref="HeightPerEm"/>.</summary>
+    private float FallbackHeightPerEm { get; }
 
     /// <summary>
     /// The window library sizes fonts by ascender-to-descender height, the UI by the em: a size in ems times this is
@@ -47,12 +55,16 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
             if (shared is not null) return shared;
             var path = FontFiles.FindRegular();
             if (path is null) return null;
-            shared = new FontLibrary(File.ReadAllBytes(path));
+            var extra = FontFiles.FindFallback();
+            shared = new FontLibrary(File.ReadAllBytes(path), null, extra is null ? null : File.ReadAllBytes(extra));
             return shared;
         }
     }
 
     public OpenTypeFont Font { get; }
+
+    /// <summary>The face for characters <see cref="Font"/> lacks, or null.</summary>
+    public OpenTypeFont? Fallback { get; }
 
     /// <summary>Widths and vertical metrics (the same numbers the UI model lays text out with).</summary>
     public FontMetrics Metrics { get; }
@@ -96,30 +108,35 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
     }
 
     /// <summary>The atlas font for text drawn at <paramref name="pixelSize"/>, rebuilt when characters were added since.</summary>
-    public Font AtlasFor(float pixelSize)
+    public Font AtlasFor(float pixelSize) => AtlasPairFor(pixelSize).Font;
+
+    private Atlas AtlasPairFor(float pixelSize)
     {
         var size = QuantizeSize(pixelSize);
         if (atlases.TryGetValue(size, out var atlas) && !atlas.Stale && atlas.Version == Glyphs.Version)
         {
             atlas.LastUse = ++useCounter;
-            return atlas.Font;
+            return atlas;
         }
         if (atlas is not null)
         {
             Rlgl.DrawRenderBatchActive();
-            RL.UnloadFont(atlas.Font);
+            atlas.Unload();
             atlases.Remove(size);
         }
         Evict();
-        var font = Bake(size);
-        atlases[size] = new Atlas(font, Glyphs.Version) { LastUse = ++useCounter };
-        return font;
+        var codepoints = Glyphs.Codepoints;
+        var main = Bake(fontData, ".otf", HeightPerEm, size, codepoints.Where(Font.HasGlyph).ToArray());
+        var fromFallback = codepoints.Where(Metrics.FromFallback).ToArray();
+        Font? extra = fallbackData is { } data && fromFallback.Length > 0 ? Bake(data, ".ttf", FallbackHeightPerEm, size, fromFallback) : null;
+        var made = new Atlas(main, extra, Glyphs.Version) { LastUse = ++useCounter };
+        atlases[size] = made;
+        return made;
     }
 
-    private Font Bake(int size)
+    private Font Bake(byte[] data, string type, float heightPerEm, int size, int[] codepoints)
     {
-        var codepoints = Glyphs.Codepoints.ToArray();
-        var font = RL.LoadFontFromMemory(".otf", fontData, (int)MathF.Round(size * HeightPerEm), codepoints, codepoints.Length);
+        var font = RL.LoadFontFromMemory(type, data, (int)MathF.Round(size * heightPerEm), codepoints, codepoints.Length);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         AtlasBuilds++;
         return font;
@@ -131,7 +148,7 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
         {
             var oldest = atlases.MinBy(static a => a.Value.LastUse);
             Rlgl.DrawRenderBatchActive();
-            RL.UnloadFont(oldest.Value.Font);
+            oldest.Value.Unload();
             atlases.Remove(oldest.Key);
         }
     }
@@ -182,11 +199,15 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
             DrawMissingBox(baseline, pixelSize, new RColor(color.R, color.G, color.B, (byte)(color.A / 3)));
             return;
         }
-        var font = AtlasFor(pixelSize);
+        var atlas = AtlasPairFor(pixelSize);
         var exact = QuantizeSize(pixelSize) == (int)MathF.Round(pixelSize);
-        var top = baseline.Y - Metrics.Ascent(pixelSize);
+        // A fallback glyph sits on the same baseline: its atlas puts the baseline at its own face's ascent.
+        var fallback = atlas.Extra is not null && Metrics.FromFallback(codepoint);
+        var face = fallback ? Fallback! : Font;
+        var top = baseline.Y - face.Ascender * pixelSize / face.UnitsPerEm;
         var position = exact ? new Vector2(MathF.Round(baseline.X), MathF.Round(top)) : new Vector2(baseline.X, top);
-        RL.DrawTextCodepoint(font, codepoint, position, (exact ? MathF.Round(pixelSize) : pixelSize) * HeightPerEm, color);
+        var em = exact ? MathF.Round(pixelSize) : pixelSize;
+        RL.DrawTextCodepoint(fallback ? atlas.Extra!.Value : atlas.Font, codepoint, position, em * (fallback ? FallbackHeightPerEm : HeightPerEm), color);
     }
 
     /// <summary>The replacement for a character the font lacks: an outlined box the size of a capital letter.</summary>
@@ -200,14 +221,23 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
 
     public void Dispose()
     {
-        foreach (var atlas in atlases.Values) RL.UnloadFont(atlas.Font);
+        foreach (var atlas in atlases.Values) atlas.Unload();
         atlases.Clear();
         if (shared == this) shared = null;
     }
 
-    private sealed class Atlas(Font font, int version)
+    private sealed class Atlas(Font font, Font? extra, int version)
     {
         public Font Font { get; } = font;
+
+        /// <summary>The fallback face's glyphs at the same size, when any are asked for.</summary>
+        public Font? Extra { get; } = extra;
+
+        public void Unload()
+        {
+            RL.UnloadFont(Font);
+            if (Extra is { } e) RL.UnloadFont(e);
+        }
 
         public int Version { get; } = version;
 

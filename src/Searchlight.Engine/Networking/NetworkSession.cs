@@ -15,6 +15,15 @@ public sealed class NetworkSession : IDisposable
     private readonly NetStreamWriter writer = new();
     private readonly NetStreamReader reader = new();
     private long lastStreamTick = -1;
+    private int knownMaster;
+    private int previousMaster;
+    private double masterSwitchedAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// Seconds of service time after a master switch during which the old master's calls still count as the master's:
+    /// they were sent before it heard of the switch.
+    /// </summary>
+    public const double MasterGraceSeconds = 2;
 
     public NetworkSession(EngineContext context, RealtimeClient client)
     {
@@ -24,6 +33,7 @@ public sealed class NetworkSession : IDisposable
         client.ObjectDestroyed += OnObjectDestroyed;
         client.CallReceived += OnCallReceived;
         client.StreamReceived += OnStreamReceived;
+        client.MasterSwitched += OnMasterSwitched;
         context.AddBeforeFrame(Poll);
         context.AddAfterFrame(WriteStreams);
         context.Services.Set(this);
@@ -48,6 +58,14 @@ public sealed class NetworkSession : IDisposable
 
     /// <summary>Raised when a stream or call names an object this client does not have (dropped).</summary>
     public int DroppedMessages { get; private set; }
+
+    /// <summary>The actor is the master, or was until a switch less than <see cref="MasterGraceSeconds"/> ago.</summary>
+    public bool IsMasterActor(int actor)
+        => actor != 0 && (actor == MasterActor || (actor == previousMaster && ServerTime - masterSwitchedAt < MasterGraceSeconds));
+
+    /// <summary>The actor controls the object: its owner, or the master (see <see cref="IsMasterActor"/>) for a room object.</summary>
+    public bool Controls(int actor, NetworkObject target)
+        => actor != 0 && (target.IsRoomObject ? IsMasterActor(actor) : actor == target.OwnerActor);
 
     public bool IsUserPresent(int actor) => Client.Room?.FindUser(actor) is not null;
 
@@ -94,7 +112,12 @@ public sealed class NetworkSession : IDisposable
         if (objects.TryGetValue(net.ViewId, out var known) && known == net) objects.Remove(net.ViewId);
     }
 
-    private void Poll() => Client.Service();
+    private void Poll()
+    {
+        // The room's master as it stood before this frame's messages, so a switch among them knows who came before.
+        knownMaster = MasterActor;
+        Client.Service();
+    }
 
     private void OnObjectCreated(NetObjectInfo info)
     {
@@ -126,7 +149,11 @@ public sealed class NetworkSession : IDisposable
             DroppedMessages++;
             return;
         }
-        var info = new RemoteCallInfo(call.SenderActor, call.ServerTime, target);
+        var info = new RemoteCallInfo(call.SenderActor, call.ServerTime, target)
+        {
+            FromController = Controls(call.SenderActor, target),
+            FromMaster = IsMasterActor(call.SenderActor),
+        };
         var ran = false;
         foreach (var component in target.gameObject.GetComponents<Behaviour>())
         {
@@ -140,6 +167,14 @@ public sealed class NetworkSession : IDisposable
             }
         }
         if (!ran) DroppedMessages++;
+    }
+
+    private void OnMasterSwitched(int actor)
+    {
+        if (knownMaster == actor) return;
+        previousMaster = knownMaster;
+        knownMaster = actor;
+        masterSwitchedAt = ServerTime;
     }
 
     private void OnStreamReceived(NetStream stream)
@@ -189,6 +224,7 @@ public sealed class NetworkSession : IDisposable
         Client.ObjectDestroyed -= OnObjectDestroyed;
         Client.CallReceived -= OnCallReceived;
         Client.StreamReceived -= OnStreamReceived;
+        Client.MasterSwitched -= OnMasterSwitched;
         context.RemoveBeforeFrame(Poll);
         context.RemoveAfterFrame(WriteStreams);
     }

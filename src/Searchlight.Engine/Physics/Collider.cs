@@ -75,6 +75,7 @@ public abstract class Collider : Behaviour
     public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
     {
         hitInfo = default;
+        if (!PhysicsWorld.IsRay(ray.origin, ray.direction, ray.direction.Length(), maxDistance)) return false;
         World?.EnsureBuilt();
         JVector origin = ray.origin;
         JVector direction = ray.direction;

@@ -533,7 +533,7 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         hit = default;
         var length = direction.Length();
-        if (length < 1e-12f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        if (!IsRay(origin, direction, length, maxDistance)) return false;
         BeginQuery(layerMask, queryTriggerInteraction);
         var dir = direction / length;
         JVector o = origin;
@@ -572,7 +572,7 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         into.Clear();
         var length = direction.Length();
-        if (length < 1e-12f || !(maxDistance > 0f)) return;
+        if (!IsRay(origin, direction, length, maxDistance)) return;
         BeginQuery(layerMask, q);
         var dir = direction / length;
         JVector o = origin;
@@ -604,7 +604,7 @@ public sealed class PhysicsWorld : ISceneSystem
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction queryTriggerInteraction)
     {
         var result = new List<Collider>();
-        if (!(radius > 0f)) return [];
+        if (!IsFinite(center) || !IsRadius(radius)) return [];
         BeginQuery(layerMask, queryTriggerInteraction);
         var sphere = SupportPrimitives.CreateSphere(radius);
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
@@ -626,6 +626,7 @@ public sealed class PhysicsWorld : ISceneSystem
     /// <summary>Whether a vertical cylinder (centre, radius, half height) overlaps any collider of the mask.</summary>
     internal bool CheckCylinder(Vector3 center, float radius, float halfHeight, int layerMask)
     {
+        if (!IsFinite(center) || !IsRadius(radius) || !IsRadius(halfHeight)) return false;
         BeginQuery(layerMask, QueryTriggerInteraction.Ignore);
         var cylinder = SupportPrimitives.CreateCylinder(radius, halfHeight);
         var extent = new Vector3(radius, halfHeight, radius);
@@ -650,7 +651,7 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         hit = default;
         var length = direction.Length();
-        if (length < 1e-12f || !(radius > 0f) || !(maxDistance > 0f)) return false;
+        if (!IsRay(origin, direction, length, maxDistance) || !IsRadius(radius)) return false;
         BeginQuery(layerMask, queryTriggerInteraction);
         var dir = direction / length;
         JVector o = origin;
@@ -664,6 +665,15 @@ public sealed class PhysicsWorld : ISceneSystem
         hit = new RaycastHit { point = pointB, normal = Vector3.Normalize(n), distance = lambda, collider = collider };
         return true;
     }
+
+    // A query with a non-finite shape answers nothing: positions that came off the wire must never reach the tree.
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsRadius(float r) => r > 0f && float.IsFinite(r);
+
+    // Infinite reach is a valid ray; a NaN reach, a zero or non-finite direction or origin is not.
+    internal static bool IsRay(Vector3 origin, Vector3 direction, float length, float maxDistance)
+        => length >= 1e-12f && float.IsFinite(length) && maxDistance > 0f && IsFinite(origin) && IsFinite(direction);
 
     // ---------------------------------------------------------------- trigger and pair rules
 

@@ -45,7 +45,7 @@ public sealed class GameEnd : Behaviour
         var mm = MainManager.MM;
         var game = mm.Game;
         var data = pv.InstantiationData;
-        int runners = DataValue.Int(data, 1), runnerBots = DataValue.Int(data, 2), searchers = DataValue.Int(data, 3), searcherBots = DataValue.Int(data, 4);
+        var (runners, runnerBots, searchers, searcherBots) = RoundCounts.Read(data);
 
         if (game.Team == Team.None || game.HasMoved)
         {

@@ -128,8 +128,8 @@ public sealed class GameManager : Behaviour
         // A roster object destroyed with the room it lived in (a dropped session) counts as none: the new room needs its own.
         if (inGame && JoinPlayer is not { IsDestroyed: false } && GameNet.InRoom)
         {
-            var data = new object?[] { mm.Data.GetNick(), mm.Data.GetLevel(), 0, mm.Data.GetNickColorText() };
-            var go = GameNet.Session.Instantiate(RoundTemplates.JoinPlayer, Vector3.Zero, Quaternion.Identity, data);
+            var entry = new RosterEntry(mm.Data.GetNick(), mm.Data.GetLevel(), 0, mm.Data.GetNickColorText());
+            var go = GameNet.Session.Instantiate(RoundTemplates.JoinPlayer, Vector3.Zero, Quaternion.Identity, entry.ToData());
             JoinPlayer = go.GetComponent<JoinPlayer>();
         }
 
@@ -213,8 +213,7 @@ public sealed class GameManager : Behaviour
             if (endDecided)
             {
                 var start = GameStart;
-                GameNet.Session.InstantiateRoomObject(RoundTemplates.GameEnd, Vector3.Zero, Quaternion.Identity,
-                    [roundResult, start.Runner_Start_Count, start.RunnerAI_Start_Count, start.Searcher_Start_Count, start.SearcherAI_Start_Count]);
+                GameNet.Session.InstantiateRoomObject(RoundTemplates.GameEnd, Vector3.Zero, Quaternion.Identity, start.Counts.ToData(roundResult));
                 GameNet.Destroy(start.gameObject);
                 return;
             }

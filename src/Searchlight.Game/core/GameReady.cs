@@ -34,7 +34,7 @@ public sealed class GameReady : Behaviour
         if (mm.Map.CurrentMap is not null)
         {
             GameNet.Session.InstantiateRoomObject(RoundTemplates.GameStart, Vector3.Zero, Quaternion.Identity,
-                [GameNet.ServerSeconds, humanRunners, botRunners, humanSearchers, botSearchers]);
+                new RoundCounts(humanRunners, botRunners, humanSearchers, botSearchers).ToData(GameNet.ServerSeconds));
         }
         active = false;
         GameNet.Destroy(gameObject);

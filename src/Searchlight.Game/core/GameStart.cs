@@ -13,6 +13,9 @@ public sealed class GameStart : Behaviour
     public int Searcher_Start_Count;
     public int SearcherAI_Start_Count;
 
+    /// <summary>The four start counts together, as the end phase carries them on.</summary>
+    public RoundCounts Counts => new(Runner_Start_Count, RunnerAI_Start_Count, Searcher_Start_Count, SearcherAI_Start_Count);
+
     protected override void Awake()
     {
         pv = GetComponent<NetworkObject>()!;
@@ -21,10 +24,11 @@ public sealed class GameStart : Behaviour
         mm.Game.GameStart = this;
         var data = pv.InstantiationData;
         StartTime = DataValue.Int(data, 0);
-        Runner_Start_Count = DataValue.Int(data, 1);
-        RunnerAI_Start_Count = DataValue.Int(data, 2);
-        Searcher_Start_Count = DataValue.Int(data, 3);
-        SearcherAI_Start_Count = DataValue.Int(data, 4);
+        var counts = RoundCounts.Read(data);
+        Runner_Start_Count = counts.Runners;
+        RunnerAI_Start_Count = counts.RunnerBots;
+        Searcher_Start_Count = counts.Searchers;
+        SearcherAI_Start_Count = counts.SearcherBots;
         RoundEvents.Current.RaisePhase("play", pv.CreationServerTime);
 
         mm.Camera.PlayStart();

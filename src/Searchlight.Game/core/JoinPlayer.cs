@@ -27,11 +27,11 @@ public sealed class JoinPlayer : Behaviour
         var mm = MainManager.MM;
         transform.SetParent(mm.List.JoinList, true);
         isMine = pv.isMine;
-        var data = pv.InstantiationData;
-        PlayerName = Markup.StripRemote(DataValue.Text(data, 0));
-        PlayerLevel = DataValue.Int(data, 1);
-        PlayerRank = DataValue.Int(data, 2);
-        PlayerNameColor = ColorText.Parse(DataValue.Text(data, 3, ColorText.Default));
+        var entry = RosterEntry.Read(pv.InstantiationData);
+        PlayerName = Markup.StripRemote(entry.Nick);
+        PlayerLevel = entry.Level;
+        PlayerRank = entry.Rank;
+        PlayerNameColor = ColorText.Parse(entry.NameColour);
 
         if (!isMine)
         {
@@ -58,8 +58,17 @@ public sealed class JoinPlayer : Behaviour
         if (!ReferenceEquals(MainManager.MM.Game.JoinPlayer, this)) GameNet.Destroy(gameObject);
     }
 
-    /// <summary>The master's side assignment: the owning client creates its player for the round.</summary>
+    /// <summary>
+    /// The master's side assignment. Checked before any work: from anyone but the master, or when the local user
+    /// already plays in this round, it is ignored, so nobody can make this client spawn players.
+    /// </summary>
     [RemoteCall]
+    public void PlayerCreate(bool searcher, RemoteCallInfo call)
+    {
+        if (call.FromMaster && !HasLivePlayer()) PlayerCreate(searcher);
+    }
+
+    /// <summary>The side assignment: the owning client creates its player for the round.</summary>
     public void PlayerCreate(bool searcher)
     {
         var mm = MainManager.MM;
@@ -84,8 +93,14 @@ public sealed class JoinPlayer : Behaviour
         TakeControl(go);
     }
 
-    /// <summary>A revive: announced everywhere, a new runner on the owning client.</summary>
+    /// <summary>A revive, asked by this roster object's own user; from anyone else it is ignored.</summary>
     [RemoteCall]
+    public void PlayerRebirth(RemoteCallInfo call)
+    {
+        if (call.FromOwner && !(isMine && HasLivePlayer())) PlayerRebirth();
+    }
+
+    /// <summary>A revive: announced everywhere, a new runner on the owning client.</summary>
     public void PlayerRebirth()
     {
         var mm = MainManager.MM;
@@ -103,19 +118,46 @@ public sealed class JoinPlayer : Behaviour
 
     /// <summary>Join notice in the chat (the chat itself is the chat window's).</summary>
     [RemoteCall]
-    public void ChatReciveJoin(string name) => MainManager.MM.UI.ReceiveJoin(name);
+    public void ChatReciveJoin(string name, RemoteCallInfo call)
+    {
+        // Only the user this entry stands for announces itself; anyone else would be putting words in its mouth.
+        if (call.FromOwner) MainManager.MM.UI.ReceiveJoin(name);
+    }
 
     /// <summary>A chat message from this user, shown by the receiver's side rules.</summary>
     [RemoteCall]
-    public void ChatRecive(string text, int channel) => MainManager.MM.UI.ReceiveChat(this, text, channel);
+    public void ChatRecive(string text, int channel, RemoteCallInfo call)
+    {
+        // The line is shown under this entry's name, so only its own user may send it.
+        if (call.FromOwner) MainManager.MM.UI.ReceiveChat(this, text, channel);
+    }
 
     /// <summary>A system line from the network.</summary>
     [RemoteCall]
-    public void InfoSystemChat(string text) => MainManager.MM.UI.ReceiveSystem(text);
+    public void InfoSystemChat(string text, RemoteCallInfo call)
+    {
+        // System lines speak for the room, so they come from its master or not at all.
+        if (call.FromMaster) MainManager.MM.UI.ReceiveSystem(text);
+    }
 
     /// <summary>A ready-made chat line from the network.</summary>
     [RemoteCall]
-    public void ChatReciveAll(string line) => MainManager.MM.UI.ReceiveAll(line);
+    public void ChatReciveAll(string line, RemoteCallInfo call)
+    {
+        if (call.FromMaster) MainManager.MM.UI.ReceiveAll(line);
+    }
+
+    /// <summary>The local user has a living player in the round already.</summary>
+    private static bool HasLivePlayer()
+    {
+        var list = MainManager.MM.List;
+        foreach (var side in new[] { list.PlayerRunnerList, list.PlayerSearcherList })
+        {
+            foreach (var go in ListManager.LiveChildren(side))
+                if (go.GetComponent<Player>() is { IsLocalHuman: true, Alive: true }) return true;
+        }
+        return false;
+    }
 
     private GameObject SpawnRunner(Vector3 spawn)
     {
@@ -134,19 +176,23 @@ public sealed class JoinPlayer : Behaviour
         mm.Camera.SetTarget(player);
     }
 
-    /// <summary>The local user's runner array: name, level, colour, empty, then the selected look.</summary>
+    /// <summary>The local user's runner array: the profile's head, then the selected runner slot's look.</summary>
     public static object?[] RunnerData()
     {
-        var mm = MainManager.MM;
-        var c = mm.Character;
-        return [mm.Data.GetNick(), mm.Data.GetLevel(), mm.Data.GetNickColorText(), "", c.GetSkinType(), c.GetSkin(), c.GetDeco(), c.GetDeco2(), c.GetRunnerGrade()];
+        var c = MainManager.MM.Character;
+        return new RunnerLook(ProfileHead(), c.GetSkinType(), c.GetSkin(), c.GetDeco(), c.GetDeco2(), c.GetRunnerGrade()).ToData();
     }
 
-    /// <summary>The local user's searcher array: name, level, colour, empty, then light, tail and grade.</summary>
+    /// <summary>The local user's searcher array: the profile's head, then light, tail and grade of the selected slot.</summary>
     public static object?[] SearcherData()
     {
-        var mm = MainManager.MM;
-        var c = mm.Character;
-        return [mm.Data.GetNick(), mm.Data.GetLevel(), mm.Data.GetNickColorText(), "", c.GetLightColorText(), c.GetTail(), c.GetTailColorText(), c.GetTailGrade(), c.GetSearcherGrade()];
+        var c = MainManager.MM.Character;
+        return new SearcherLook(ProfileHead(), c.GetLightColorText(), c.GetTail(), c.GetTailColorText(), c.GetTailGrade(), c.GetSearcherGrade()).ToData();
+    }
+
+    private static PlayerHead ProfileHead()
+    {
+        var data = MainManager.MM.Data;
+        return new PlayerHead(data.GetNick(), data.GetLevel(), data.GetNickColorText());
     }
 }

@@ -54,15 +54,27 @@ public sealed class MapInfo : Behaviour
         for (var i = node.childCount - 1; i >= 0; i--) GameObject.Destroy(node.GetChild(i).gameObject);
     }
 
-    /// <summary>The master announced a runner pick-up; every client creates it.</summary>
+    /// <summary>The master announced a runner pick-up in the map's area; from anyone else it is ignored.</summary>
     [RemoteCall]
+    public void SpawnRunnerItem(System.Numerics.Vector3 position, int type, RemoteCallInfo call)
+    {
+        if (call.FromMaster && Enum.IsDefined((RunnerItemType)type) && PlayArea.Contains(position)) SpawnRunnerItem(position, type);
+    }
+
+    /// <summary>A runner pick-up announced by the master; every client creates it.</summary>
     public void SpawnRunnerItem(System.Numerics.Vector3 position, int type)
     {
         if (MainManager.HasMM) MainManager.MM.Item.CreateRunnerItem(position, type);
     }
 
-    /// <summary>The master announced a searcher pick-up; every client creates it.</summary>
+    /// <summary>The master announced a searcher pick-up in the map's area; from anyone else it is ignored.</summary>
     [RemoteCall]
+    public void SpawnSearcherItem(System.Numerics.Vector3 position, int type, RemoteCallInfo call)
+    {
+        if (call.FromMaster && Enum.IsDefined((SearcherItemType)type) && PlayArea.Contains(position)) SpawnSearcherItem(position, type);
+    }
+
+    /// <summary>A searcher pick-up announced by the master; every client creates it.</summary>
     public void SpawnSearcherItem(System.Numerics.Vector3 position, int type)
     {
         if (MainManager.HasMM) MainManager.MM.Item.CreateSearcherItem(position, type);

@@ -34,6 +34,7 @@ public sealed class PlayerSync : Behaviour, INetworkObserved
     private float glideDistance;
     private float glideAngle;
     private NetworkObject? net;
+    private readonly StreamPositionGuard guard = new();
 
     public Vector3 TargetPosition => targetPosition;
     public float TargetPitch => targetPitch;
@@ -44,6 +45,9 @@ public sealed class PlayerSync : Behaviour, INetworkObserved
     public float Lag => lag;
     public float GlideDistance => glideDistance;
     public float GlideAngle => glideAngle;
+
+    /// <summary>Records refused for a position outside the map's area or an impossible jump.</summary>
+    public int RefusedRecords => guard.Refused;
 
     protected override void Awake()
     {
@@ -113,7 +117,11 @@ public sealed class PlayerSync : Behaviour, INetworkObserved
     /// <summary>Applies a received record, <paramref name="nowServerTime"/> and <paramref name="sentServerTime"/> in service seconds.</summary>
     public void ApplyRecord(object?[] record, double nowServerTime, double sentServerTime)
     {
-        targetPosition = new Vector3(AsFloat(record[0]), AsFloat(record[1]), AsFloat(record[2]));
+        // A position off the map or an impossible jump is dropped: the copy keeps its last good pose.
+        var position = new Vector3(AsFloat(record[0]), AsFloat(record[1]), AsFloat(record[2]));
+        var jumpAllowed = PC is not null && sentServerTime <= PC.JumpAllowedUntil;
+        if (!guard.Accept(position, sentServerTime, PlayArea.Contains(position), jumpAllowed)) return;
+        targetPosition = position;
         targetYaw = DataValue.Int(record[3]);
         lag = (float)Math.Min(Math.Abs(nowServerTime - sentServerTime), MaxLagSeconds);
         var vx = AsFloat(record[4]);

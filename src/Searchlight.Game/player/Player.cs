@@ -54,6 +54,12 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     public bool overlapping;
     public int strandedCount;
 
+    /// <summary>Service time until which this player's copy may jump: a teleport pick-up is on its way.</summary>
+    public double JumpAllowedUntil = double.NegativeInfinity;
+
+    /// <summary>Seconds after a teleport pick-up during which its jump is expected (it moves the runner after two).</summary>
+    public const double TeleportJumpSeconds = 6;
+
     /// <summary>The network object id, 0 before the object is bound.</summary>
     public int ViewId => pv?.ViewId ?? 0;
 
@@ -134,15 +140,16 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     /// <summary>Builds name, level, colour and the look from the creation data.</summary>
     public void ApplyCreationData(IReadOnlyList<object?> data, bool runner)
     {
+        var head = PlayerHead.Read(data);
         // Names come from other clients and are drawn through the markup renderer.
-        PlayerName = Markup.StripRemote(PlayerCreationData.Text(data, 0));
-        PlayerLevel = PlayerCreationData.Int(data, 1);
-        PlayerNameColor = PlayerCreationData.Colour(data, 2);
+        PlayerName = Markup.StripRemote(head.Name);
+        PlayerLevel = head.Level;
+        PlayerNameColor = ColorText.Parse(head.NameColour);
         var levelText = "Lv." + PlayerLevel.ToString(CultureInfo.InvariantCulture);
         if (runner)
         {
-            BuildRunnerLook(PlayerCreationData.Int(data, 4), PlayerCreationData.Int(data, 5),
-                PlayerCreationData.Int(data, 6), PlayerCreationData.Int(data, 7), PlayerCreationData.Int(data, 8));
+            var look = RunnerLook.Read(data);
+            BuildRunnerLook(look.SkinKind, look.SkinNumber, look.Deco1, look.Deco2, look.Grade);
             if (PlayerNameText is not null)
             {
                 if (!IsLocalHuman) PlayerNameText.Set(PlayerName, levelText, PlayerNameColor, Character?.SMR?.transform);
@@ -151,7 +158,8 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
             return;
         }
 
-        var grade = PlayerCreationData.Int(data, 8);
+        var searcherLook = SearcherLook.Read(data);
+        var grade = searcherLook.Grade;
         var scene = gameObject.Scene;
         if (Searcher is not null)
         {
@@ -170,21 +178,21 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
             if (!IsLocalHuman) PlayerNameText.Set(PlayerName, levelText, PlayerNameColor, null);
             else PlayerNameText.tracking = false;
         }
-        var lightColor = PlayerCreationData.Colour(data, 4);
+        var lightColor = ColorText.Parse(searcherLook.LightColour);
         if (Searcher is not null)
         {
             Searcher.LightColor = lightColor;
             if (Searcher.VLight is not null) Searcher.VLight.intensityGlobal = BeamIntensity(lightColor);
             Searcher.SetLightColor(lightColor);
         }
-        var tail = PlayerCreationData.Int(data, 5);
+        var tail = searcherLook.Tail;
         if (tail > 0 && scene.Context.Templates.Exists(PlayerPaths.Tail))
         {
             var tailObject = scene.Instantiate(PlayerPaths.Tail, transform);
             tailObject.transform.localPosition = new Vector3(0f, 0f, -0.05f);
             if (tailObject.GetComponent<IPlayerTail>() is { } shape)
-                shape.Configure(tail, PlayerCreationData.Colour(data, 6),
-                    StaticManager.Tail_Length + StaticManager.Tail_Length_Ratio * PlayerCreationData.Int(data, 7));
+                shape.Configure(tail, ColorText.Parse(searcherLook.TailColour),
+                    StaticManager.Tail_Length + StaticManager.Tail_Length_Ratio * searcherLook.TailGrade);
         }
         if (grade > 0) Searcher?.SetGrade(grade);
         moveSpeed = StaticManager.Searcher_Move_Speed + StaticManager.Searcher_Move_Speed_Grade * grade;
@@ -306,9 +314,21 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     }
 
     // ---- remote calls ----
+    // Each wire entry checks its sender before anything happens: the player's controller for its own life and
+    // pick-ups, any client that plays a searcher for a catch. Pick-up sparkles (which remove items) only show
+    // inside the map's area.
 
-    /// <summary>A searcher's light or an explosion caught this runner.</summary>
+    /// <summary>
+    /// A searcher's light or an explosion caught this runner. Any client playing a searcher may say so, and the
+    /// runner's own controller (it sees blasts too); a client with no searcher cannot catch someone else's runner.
+    /// </summary>
     [RemoteCall]
+    public void Hit(int kind, int catcherId, RemoteCallInfo call)
+    {
+        if (call.FromController || SendsForASearcher(call.SenderActor)) Hit(kind, catcherId);
+    }
+
+    /// <summary>The catch itself, as every client applies it.</summary>
     public void Hit(int kind, int catcherId)
     {
         if (!Alive) return;
@@ -370,8 +390,14 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         mm.Sound.PlayClip("Catch", 1f);
     }
 
-    /// <summary>The player died: caught (cause 1) or stranded / fallen (cause 2).</summary>
+    /// <summary>The player's controller says it died (stranded or fallen); from anyone else it is ignored.</summary>
     [RemoteCall]
+    public void PlayerDeath(string killer, int cause, RemoteCallInfo call)
+    {
+        if (call.FromController) PlayerDeath(killer, cause);
+    }
+
+    /// <summary>The player died: caught (cause 1) or stranded / fallen (cause 2).</summary>
     public void PlayerDeath(string killer, int cause)
     {
         Alive = false;
@@ -414,12 +440,19 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         return roundClock >= 165f ? random.Next(0, 3) <= 1 : random.Next(0, 2) == 0;
     }
 
-    /// <summary>A runner pick-up (or a chest, or a shield running out) took effect.</summary>
+    /// <summary>The runner's controller took a pick-up (or opened a chest, or its shield ran out); the value is held to the item tables.</summary>
     [RemoteCall]
+    public void ItemRunner(Vector3 position, int type, int value, RemoteCallInfo call)
+    {
+        if (call.FromController && Enum.IsDefined((RunnerItemType)type))
+            ItemRunner(position, type, ItemRules.BoundPickValue((RunnerItemType)type, value));
+    }
+
+    /// <summary>A runner pick-up (or a chest, or a shield running out) took effect.</summary>
     public void ItemRunner(Vector3 position, int type, int value)
     {
         var mm = MainManager.HasMM ? MainManager.MM : null;
-        mm?.Pool.TakeItemGet(position, mm.Pool.PoolActive, true);
+        if (PlayArea.Contains(position)) mm?.Pool.TakeItemGet(position, mm.Pool.PoolActive, true);
         var body = Character;
         switch ((RunnerItemType)type)
         {
@@ -452,6 +485,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
                 mm?.Pool.TakeCoinEffect(position, mm.Pool.PoolActive, value);
                 break;
             case RunnerItemType.Teleport:
+                if (GameNet.SessionOrNull is { } session) JumpAllowedUntil = session.ServerTime + TeleportJumpSeconds;
                 CreateEffect(PlayerPaths.RunnerTeleport, Vector3.Zero, 0, false);
                 break;
             case RunnerItemType.ShieldDelete:
@@ -464,13 +498,19 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         }
     }
 
-    /// <summary>A searcher took a searcher pick-up.</summary>
+    /// <summary>The searcher's controller took a searcher pick-up; from anyone else it is ignored.</summary>
     [RemoteCall]
+    public void ItemSearcher(Vector3 position, int type, int value, RemoteCallInfo call)
+    {
+        if (call.FromController && Enum.IsDefined((SearcherItemType)type)) ItemSearcher(position, type, value);
+    }
+
+    /// <summary>A searcher took a searcher pick-up.</summary>
     public void ItemSearcher(Vector3 position, int type, int value)
     {
         var mm = MainManager.HasMM ? MainManager.MM : null;
         // Runners never see searcher sparkles, but the sparkle still removes the item on their screen too.
-        mm?.Pool.TakeItemGet(position, mm.Pool.PoolActive, mm.Game.Team != Team.Runner);
+        if (PlayArea.Contains(position)) mm?.Pool.TakeItemGet(position, mm.Pool.PoolActive, mm.Game.Team != Team.Runner);
         var light = Searcher;
         if (light is null) return;
         var local = IsLocalHuman;
@@ -516,8 +556,15 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         }
     }
 
-    /// <summary>A searcher threw its held bomb from <paramref name="start"/> towards <paramref name="aim"/>.</summary>
+    /// <summary>The searcher's controller threw its bomb, as itself, within the map's area.</summary>
     [RemoteCall]
+    public void HitBomb(Vector3 start, Vector3 aim, int throwerId, RemoteCallInfo call)
+    {
+        if (!call.FromController || Searcher is null || throwerId != ViewId) return;
+        if (PlayArea.Contains(start) && PlayArea.Contains(aim)) HitBomb(start, aim, throwerId);
+    }
+
+    /// <summary>A searcher threw its held bomb from <paramref name="start"/> towards <paramref name="aim"/>.</summary>
     public void HitBomb(Vector3 start, Vector3 aim, int throwerId)
     {
         if (Searcher is not null) DestroyEffect(ref Searcher.Bomb);
@@ -549,11 +596,11 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
         oil.GetComponent<IPlayerEffect>()?.Begin(this, 0, false);
     }
 
-    /// <summary>Shows the lightning effect at a position (no sender uses it today).</summary>
+    /// <summary>Shows the lightning effect at a position in the map's area (no sender uses it today).</summary>
     [RemoteCall]
     public void HitGround(Vector3 position, int id)
     {
-        if (MainManager.HasMM) MainManager.MM.Pool.TakeLightning(position);
+        if (MainManager.HasMM && PlayArea.Contains(position)) MainManager.MM.Pool.TakeLightning(position);
     }
 
     // ---- animation events ----
@@ -588,6 +635,18 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
 
     /// <summary>Sends a remote call on this player's object to every client, this one included.</summary>
     public void SendToAll(string method, params object?[] args) => pv?.RPC(method, RpcTarget.All, args);
+
+    /// <summary>Whether <paramref name="actor"/> controls a searcher of this round (its own, or bots as the master).</summary>
+    private bool SendsForASearcher(int actor)
+    {
+        if (GameNet.SessionOrNull is not { } session) return false;
+        foreach (var net in session.Objects.Values)
+        {
+            if (net.IsDestroyed || !session.Controls(actor, net)) continue;
+            if (net.GetComponent<Player>() is { Runner: false, IsDestroyed: false }) return true;
+        }
+        return false;
+    }
 
     private GameObject? SessionFind(int id) => GameNet.SessionOrNull?.Find(id)?.gameObject;
 

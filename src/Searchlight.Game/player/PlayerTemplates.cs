@@ -8,7 +8,7 @@ namespace Searchlight.Game;
 public static class PlayerTemplates
 {
     /// <summary>Height of the catch gauge above a runner's feet: clear of the two-line name tag below it.</summary>
-    public const float GaugeHeight = 2.2f;
+    public const float GaugeHeight = 2.16f;
 
     /// <summary>Width and height of the catch gauge, in units.</summary>
     public static readonly Vector2 GaugeSize = new(1.1f, 0.11f);

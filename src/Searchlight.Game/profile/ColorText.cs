@@ -26,5 +26,21 @@ public static class ColorText
     private static float At(string[] parts, int index)
         => index < parts.Length && float.TryParse(parts[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : 1f;
 
-    private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+    // The shortest digits that read back the same float, always as a plain decimal: peers read "0.00001", never "1E-05".
+    private static string F(float v)
+    {
+        var text = v.ToString("R", CultureInfo.InvariantCulture);
+        var e = text.IndexOf('E', StringComparison.Ordinal);
+        if (e < 0) return text;
+        var sign = text[0] == '-' ? "-" : "";
+        var mantissa = text[sign.Length..e];
+        var exponent = int.Parse(text.AsSpan(e + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var dot = mantissa.IndexOf('.', StringComparison.Ordinal);
+        var digits = mantissa.Replace(".", "", StringComparison.Ordinal);
+        var point = (dot < 0 ? mantissa.Length : dot) + exponent;
+        var plain = point <= 0 ? "0." + new string('0', -point) + digits
+            : point >= digits.Length ? digits + new string('0', point - digits.Length)
+            : digits[..point] + "." + digits[point..];
+        return sign + plain;
+    }
 }

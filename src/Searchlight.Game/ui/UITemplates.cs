@@ -28,13 +28,17 @@ public static class UITemplates
         UI_Nickname? nickname = null;
         var window = UiFactory.Window(scene, change ? "NickChange" : "Join", T(change ? WordIDs.ui_nick_change : WordIDs.nickcreate), 620, change ? 420 : 380,
             out var body, change ? go => nickname!.CloseWindowDestroy(go) : null);
+        // The first-start window stands below the title, which stays in view.
+        if (!change) window.transform.localPosition = new System.Numerics.Vector3(0f, -105f, 0f);
         nickname = window.AddComponent<UI_Nickname>();
         nickname.NickChange = change;
         var info = UiFactory.Label(body, "Info", T(change ? WordIDs.ui_nick_change_info : WordIDs.ui_joininfo), 0f, 70f, 540, 80, 22, UiPalette.TextDim, depth: 3);
         info.overflowMethod = Engine.UI.Text.TextOverflow.ShrinkContent;
-        var caption = UiFactory.Label(body, "NickCaption", T(WordIDs.nick), -250f, 0f, 120, 40, 22, UiPalette.Amber, UIPivot.Left, 3);
+        // The caption has its own column and shrinks to it: "ニックネーム" ran into the input box.
+        var caption = UiFactory.Label(body, "NickCaption", T(WordIDs.nick), -260f, 0f, 130, 40, 22, UiPalette.Amber, UIPivot.Left, 3);
         caption.bold = true;
-        nickname.Input = UiFactory.Input(body, "NickInput", 50f, 0f, 400, 56, T(WordIDs.nick), 16, 26);
+        caption.overflowMethod = Engine.UI.Text.TextOverflow.ShrinkContent;
+        nickname.Input = UiFactory.Input(body, "NickInput", 70f, 0f, 360, 56, T(WordIDs.nick), 16, 26);
         nickname.Input.onSubmit.Add(nickname.Confirm);
         if (change)
         {
@@ -60,7 +64,7 @@ public static class UITemplates
             "",
             "[B2CCFF]Hide.[-]  [FFA7A7]Seek.[-]  [FFE08A]Shine.[-]",
             "",
-            "[A8B0C4]Noto Sans CJK — SIL Open Font Licence",
+            "[A8B0C4]Noto Sans CJK · Noto Sans — SIL Open Font Licence",
             "Raylib · Jitter2 · LiteNetLib · SQLite");
         var text = UiFactory.Label(body, "Lines", lines, 0f, -10f, 560, 300, 26, UiPalette.Text, depth: 3);
         text.spacingY = 6;

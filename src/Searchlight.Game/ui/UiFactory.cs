@@ -131,7 +131,8 @@ public static class UiFactory
         go.AddComponent<UIPanel>().depth = 10;
         var dim = Sprite(go, "Dim", "Solid", 0f, 0f, UIRoot.VirtualWidth + 400, UIRoot.VirtualHeight + 400, UiPalette.Dim, 0);
         dim.raycastTarget = true;
-        var panel = Sprite(go, "Box", "Panel", 0f, 0f, w, h, UiPalette.Night, 1);
+        // Opaque: a window covers what is behind it (the lobby's card titles showed through its title band).
+        var panel = Sprite(go, "Box", "Panel", 0f, 0f, w, h, UiPalette.Night.WithAlpha(1f), 1);
         panel.raycastTarget = true;
         var band = Sprite(panel.gameObject, "TitleBand", "PanelFlat", 0f, h / 2f - 34f, w - 16, 52, new Color(1f, 0.7f, 0.26f, 0.16f), 2);
         band.shadow = false;

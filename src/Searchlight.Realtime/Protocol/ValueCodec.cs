@@ -135,15 +135,18 @@ public static class ValueCodec
         return a;
     }
 
-    /// <summary>Walks a count and its values, checking every limit, without building objects (the relay path).</summary>
-    public static void SkipValues(ref WireReader r, int depth = 0)
+    /// <summary>
+    /// Walks a count and its values, checking every limit, without building objects (the relay path); with
+    /// <paramref name="finiteOnly"/> a NaN or infinite number is refused too.
+    /// </summary>
+    public static void SkipValues(ref WireReader r, int depth = 0, bool finiteOnly = false)
     {
         int count = ReadBoundedCount(ref r, 1);
-        for (int i = 0; i < count; i++) Skip(ref r, depth);
+        for (int i = 0; i < count; i++) Skip(ref r, depth, finiteOnly);
     }
 
-    /// <summary>Walks one tagged value, checking every limit.</summary>
-    public static void Skip(ref WireReader r, int depth = 0)
+    /// <summary>Walks one tagged value, checking every limit (and finiteness when asked).</summary>
+    public static void Skip(ref WireReader r, int depth = 0, bool finiteOnly = false)
     {
         var tag = (ValueTag)r.ReadByte();
         switch (tag)
@@ -151,18 +154,20 @@ public static class ValueCodec
             case ValueTag.Null or ValueTag.False or ValueTag.True: return;
             case ValueTag.Byte: r.ReadBytes(1); return;
             case ValueTag.Int: r.ReadVarInt(); return;
-            case ValueTag.Float: r.ReadBytes(4); return;
-            case ValueTag.Double: r.ReadBytes(8); return;
+            case ValueTag.Float: SkipFloats(ref r, 1, finiteOnly); return;
+            case ValueTag.Double:
+                if (!double.IsFinite(r.ReadDouble()) && finiteOnly) throw NonFinite();
+                return;
             case ValueTag.String: r.ReadStringBytes(); return;
-            case ValueTag.Vector3: r.ReadBytes(12); return;
-            case ValueTag.Quaternion: r.ReadBytes(16); return;
+            case ValueTag.Vector3: SkipFloats(ref r, 3, finiteOnly); return;
+            case ValueTag.Quaternion: SkipFloats(ref r, 4, finiteOnly); return;
             case ValueTag.IntArray:
             {
                 int n = ReadBoundedCount(ref r, 1);
                 for (int i = 0; i < n; i++) r.ReadVarInt();
                 return;
             }
-            case ValueTag.FloatArray: r.ReadBytes(ReadBoundedCount(ref r, 4) * 4); return;
+            case ValueTag.FloatArray: SkipFloats(ref r, ReadBoundedCount(ref r, 4), finiteOnly); return;
             case ValueTag.StringArray:
             {
                 int n = ReadBoundedCount(ref r, 1);
@@ -171,12 +176,20 @@ public static class ValueCodec
             }
             case ValueTag.ObjectArray:
                 if (depth >= ProtocolLimits.MaxDepth) throw new ProtocolException("Object arrays nest too deep.");
-                SkipValues(ref r, depth + 1);
+                SkipValues(ref r, depth + 1, finiteOnly);
                 return;
             default:
                 throw new ProtocolException($"Unknown value tag {(byte)tag}.");
         }
     }
+
+    private static void SkipFloats(ref WireReader r, int count, bool finiteOnly)
+    {
+        for (int i = 0; i < count; i++)
+            if (!float.IsFinite(r.ReadFloat()) && finiteOnly) throw NonFinite();
+    }
+
+    private static ProtocolException NonFinite() => new("non-finite value");
 
     // A count may not promise more elements than the bytes left could hold, so a tiny message
     // cannot make the reader allocate a large array.

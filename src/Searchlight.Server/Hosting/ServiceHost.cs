@@ -71,6 +71,7 @@ public sealed class ServiceHost : IAsyncDisposable
             // Clients on a sped-up clock send proportionally more per real second; scale the per-client budgets to match.
             roomOptions.MaxMessagesPerSecond *= options.TimeScale;
             roomOptions.MaxBytesPerSecond *= options.TimeScale;
+            roomOptions.MaxJoinsPerSecond *= options.TimeScale;
         }
 
         NickService nick = await NickService.StartAsync(

@@ -26,6 +26,9 @@ internal sealed class ClientSession(LiteNetPeer peer, RoomKey key, string nickNa
 
     public TokenBucket Bytes { get; } = bytes;
 
+    /// <summary>Allowance of room joins; unlimited unless the service sets one.</summary>
+    public TokenBucket Joins { get; init; } = new(0, 1, 0);
+
     /// <summary>Set once the service has decided to drop the client; nothing more from it is processed.</summary>
     public bool Closed { get; set; }
 }

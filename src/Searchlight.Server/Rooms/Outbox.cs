@@ -29,6 +29,8 @@ internal sealed class Outbox
 
     public void SendBytes(ClientSession to, ReadOnlySpan<byte> bytes, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
     {
+        // An empty reliable message never reaches the other side and stalls that peer's ordered channel for good.
+        if (bytes.IsEmpty) throw new ArgumentException("Empty messages are never sent.", nameof(bytes));
         if (to.Closed) return;
         to.Peer.Send(bytes, method);
         Sent = true;

@@ -21,6 +21,7 @@ internal sealed class Room
     private readonly WireWriter packet = new(1500);
     private readonly List<(int Start, int Length, int Sender)> recordSpans = [];
     private int bufferedCalls;
+    private readonly Dictionary<int, int> bufferedBySender = [];
     private int nextActor = 1;
     private int previousMaster;
     private double masterChangedAt = double.MinValue;
@@ -67,7 +68,7 @@ internal sealed class Room
     {
         if (!IsOpen) return "room closed";
         if (Members.Count >= MaxUsers) return "room full";
-        if (nextActor > ProtocolLimits.MaxActorNumber) return "room has no actor numbers left";
+        if (nextActor > ActorLimit && FreeActor() == 0) return "room has no actor numbers left";
         return null;
     }
 
@@ -75,7 +76,7 @@ internal sealed class Room
 
     public void Join(ClientSession session)
     {
-        int actor = nextActor++;
+        int actor = nextActor <= ActorLimit ? nextActor++ : FreeActor();
         session.Actor = actor;
         session.Room = this;
         Members.Add(session);
@@ -106,6 +107,8 @@ internal sealed class Room
             if (o.OwnerActor == actor) gone.Add(o.Id);
         foreach (int id in gone) RemoveObject(id);
         foreach (int id in gone) outbox.Broadcast(this, new ObjectDestroyedMessage { ObjectId = id });
+        // Buffered calls go with their sender, on anyone's objects; the master's stay, they set up the room.
+        if (actor != MasterActor && bufferedBySender.ContainsKey(actor)) RemoveCachedCalls(e => e.Sender == actor);
 
         outbox.Broadcast(this, new UserLeftMessage { Actor = actor });
         if (MasterActor == actor && Members.Count > 0)
@@ -160,6 +163,7 @@ internal sealed class Room
         if (!IsFinite(m.Position) || !float.IsFinite(m.Rotation.X) || !float.IsFinite(m.Rotation.Y)
             || !float.IsFinite(m.Rotation.Z) || !float.IsFinite(m.Rotation.W))
             throw new RuleViolationException("non-finite position or rotation");
+        if (!FiniteValues.All(m.Data)) throw new RuleViolationException("non-finite value in creation data");
         if (objects.Count >= options.MaxObjectsPerRoom) throw new RuleViolationException("room object limit");
 
         int owner = m.RoomOwned ? 0 : actor;
@@ -190,9 +194,9 @@ internal sealed class Room
     {
         // Any client may call any object (a searcher calls Hit on someone else's runner); calls to
         // objects that are already gone are dropped, the usual race with a destroy.
+        if (!FiniteValues.All(m.Args)) throw new RuleViolationException("non-finite value in a call");
         if (!objects.ContainsKey(m.ObjectId)) return;
-        if (m.Target == RpcTarget.AllBuffered && bufferedCalls >= options.MaxBufferedCallsPerRoom)
-            throw new RuleViolationException("room buffered call limit");
+        if (m.Target == RpcTarget.AllBuffered) MakeRoomForBufferedCall(from.Actor);
         var bytes = outbox.Encode(new CallEventMessage
         {
             ObjectId = m.ObjectId, Method = m.Method, Args = m.Args, SenderActor = from.Actor, ServerTime = clock.Now,
@@ -200,8 +204,9 @@ internal sealed class Room
         if (bytes.Length > ProtocolLimits.MaxMessageBytes) throw new RuleViolationException("call too large");
         if (m.Target == RpcTarget.AllBuffered)
         {
-            cache.Add(new CacheEntry(m.ObjectId, true, bytes));
+            cache.Add(new CacheEntry(m.ObjectId, true, bytes, from.Actor));
             bufferedCalls++;
+            bufferedBySender[from.Actor] = bufferedBySender.GetValueOrDefault(from.Actor) + 1;
         }
         outbox.BroadcastBytes(this, bytes, except: from);
     }
@@ -228,14 +233,65 @@ internal sealed class Room
     {
         if (!objects.Remove(id, out var obj)) return;
         obj.Removed = true;
-        int removedCalls = 0;
+        RemoveCachedCalls(e => e.ObjectId == id, creations: true);
+    }
+
+    /// <summary>Drops cached calls (and with <paramref name="creations"/> cached creations) that match, keeping the counts right.</summary>
+    private void RemoveCachedCalls(Predicate<CacheEntry> match, bool creations = false)
+    {
         cache.RemoveAll(e =>
         {
-            if (e.ObjectId != id) return false;
-            if (e.IsCall) removedCalls++;
+            if ((!e.IsCall && !creations) || !match(e)) return false;
+            if (e.IsCall) ForgetBufferedCall(e.Sender);
             return true;
         });
-        bufferedCalls -= removedCalls;
+    }
+
+    private void ForgetBufferedCall(int sender)
+    {
+        bufferedCalls--;
+        int left = bufferedBySender.GetValueOrDefault(sender) - 1;
+        if (left > 0) bufferedBySender[sender] = left;
+        else bufferedBySender.Remove(sender);
+    }
+
+    /// <summary>
+    /// Buffered calls count against their sender: a client past its own share, or a full room, is a violation for
+    /// that client. The master is never punished for what others filled: the oldest call of another sender makes way.
+    /// </summary>
+    private void MakeRoomForBufferedCall(int sender)
+    {
+        if (sender != MasterActor)
+        {
+            if (bufferedBySender.GetValueOrDefault(sender) >= options.MaxBufferedCallsPerClient)
+                throw new RuleViolationException("client buffered call limit");
+            if (bufferedCalls >= options.MaxBufferedCallsPerRoom) throw new RuleViolationException("room buffered call limit");
+            return;
+        }
+        if (bufferedCalls < options.MaxBufferedCallsPerRoom) return;
+        int oldest = cache.FindIndex(e => e.IsCall && e.Sender != MasterActor);
+        if (oldest < 0) throw new RuleViolationException("room buffered call limit");
+        ForgetBufferedCall(cache[oldest].Sender);
+        cache.RemoveAt(oldest);
+    }
+
+    private int ActorLimit => Math.Clamp(options.MaxActorNumber, 1, ProtocolLimits.MaxActorNumber);
+
+    /// <summary>
+    /// Once every number was handed out, the lowest one nobody holds: no member, no object in its id range and no
+    /// kept call from it. 0 when there is none.
+    /// </summary>
+    private int FreeActor()
+    {
+        var used = new HashSet<int>();
+        foreach (var m in Members) used.Add(m.Actor);
+        foreach (int id in objects.Keys) used.Add(id / ProtocolLimits.ObjectIdsPerActor);
+        foreach (var o in objects.Values) used.Add(o.CreatorActor);
+        foreach (int sender in bufferedBySender.Keys) used.Add(sender);
+        if (previousMaster != 0) used.Add(previousMaster);
+        for (int a = 1; a <= ActorLimit; a++)
+            if (!used.Contains(a)) return a;
+        return 0;
     }
 
     private static bool IsFinite(System.Numerics.Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -25,6 +25,9 @@ internal sealed class RoomNode(RoomServiceOptions options, IClock clock, IRoomDi
 
     public ILogger? Logger { get; } = logger;
 
+    /// <summary>Connected clients per address, across every shard of the node.</summary>
+    public AddressTally Addresses { get; } = new();
+
     /// <summary>Takes one place under the concurrent user limit; false when the node is full.</summary>
     public bool TryAdmit()
     {

@@ -24,7 +24,9 @@ internal sealed class RoomShard
     private readonly ILogger? logger;
     private readonly Stopwatch realTime = Stopwatch.StartNew();
     private readonly EventBasedLiteNetListener listener = new();
-    private readonly Dictionary<int, ClientSession> sessions = [];
+    // By the peer object itself: the transport reuses peer ids, and a disconnect reported after the id went to a
+    // new client must still find the session it belongs to.
+    private readonly Dictionary<LiteNetPeer, ClientSession> sessions = new(ReferenceEqualityComparer.Instance);
     private readonly ShardRooms rooms = new();
     private readonly Outbox outbox = new();
     private readonly ConcurrentQueue<Action> inbox = new();
@@ -33,6 +35,7 @@ internal sealed class RoomShard
     private readonly List<(int ObjectId, int Start, int End)> streamScratch = [];
     private readonly List<ServerObject?> streamTargets = [];
     private readonly TokenBucket unconnectedBudget = new(2000, 1, 0);
+    private readonly AddressBudget pingBudget;
     private ShardNetManager? net;
     private Thread? pollThread;
     private volatile bool stopRequested;
@@ -47,6 +50,7 @@ internal sealed class RoomShard
         Index = index;
         appIds = new HashSet<string>(options.ApplicationIds ?? [], StringComparer.Ordinal);
         regionCodes = new HashSet<string>(options.Regions.Keys, StringComparer.OrdinalIgnoreCase);
+        pingBudget = new AddressBudget(options.MaxRegionPingsPerAddressPerSecond, 1, 10_000);
         listener.ConnectionRequestEvent += OnConnectionRequest;
         listener.PeerDisconnectedEvent += OnPeerDisconnected;
         listener.NetworkReceiveEvent += OnNetworkReceive;
@@ -113,17 +117,22 @@ internal sealed class RoomShard
     public void Stop()
     {
         if (pollThread == null || net == null) return;
-        if (Location != null) node.Directory.RemoveLocation(Location);
         stopRequested = true;
         pollThread.Join();
         pollThread = null;
+        // After the poll thread is done, so no late report brings a room of this shard back.
+        if (Location != null) node.Directory.RemoveLocation(Location);
         var notice = Notice(DisconnectCause.DisconnectByServerLogic, "service stopping");
         net.DisconnectAll(notice);
         net.TriggerUpdate();
         Thread.Sleep(50);
         net.Stop();
         net = null;
-        foreach (var _ in sessions) node.Release();
+        foreach (var peer in sessions.Keys)
+        {
+            node.Release();
+            node.Addresses.Remove(((IPEndPoint)peer).Address);
+        }
         sessions.Clear();
     }
 
@@ -211,6 +220,12 @@ internal sealed class RoomShard
             if (bad != null) (refusal, reason) = (DisconnectCause.InvalidTicket, bad);
         }
         if (refusal == DisconnectCause.None && !node.TryAdmit()) (refusal, reason) = (DisconnectCause.MaxCcuReached, "service full");
+        else if (refusal == DisconnectCause.None && !node.Addresses.TryAdd(request.RemoteEndPoint.Address, options.MaxConnectionsPerAddress))
+        {
+            // One address may not take every slot: a CCU limit always leaves room for others.
+            node.Release();
+            (refusal, reason) = (DisconnectCause.MaxCcuReached, "too many connections from this address");
+        }
         if (refusal != DisconnectCause.None)
         {
             logger?.LogInformation("Refused {EndPoint}: {Reason}", request.RemoteEndPoint, reason);
@@ -222,13 +237,17 @@ internal sealed class RoomShard
         if (peer == null)
         {
             node.Release();
+            node.Addresses.Remove(request.RemoteEndPoint.Address);
             return;
         }
         double now = Real;
         var session = new ClientSession(peer, key, RoomNick.AtConnect(hello.NickName), ticket?.Player ?? node.NewPlayer(),
             new TokenBucket(options.MaxMessagesPerSecond, options.RateBurstSeconds, now),
-            new TokenBucket(options.MaxBytesPerSecond, options.RateBurstSeconds, now));
-        sessions[peer.Id] = session;
+            new TokenBucket(options.MaxBytesPerSecond, options.RateBurstSeconds, now))
+        {
+            Joins = new TokenBucket(options.MaxJoinsPerSecond, options.JoinBurst / Math.Max(options.MaxJoinsPerSecond, 1e-9), now),
+        };
+        sessions[peer] = session;
         logger?.LogInformation("Player {Player} connected to shard {Shard} from {EndPoint}, version {Version}, region {Region} ({Count} online)",
             session.Player, Index, (IPEndPoint)peer, key.GameVersion, key.Region, node.Online);
         outbox.Send(session, new WelcomeMessage { ServerTime = clock.Now });
@@ -271,8 +290,9 @@ internal sealed class RoomShard
 
     private void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
-        if (!sessions.Remove(peer.Id, out var session) || !ReferenceEquals(session.Peer, peer)) return;
+        if (!sessions.Remove(peer, out var session)) return;
         node.Release();
+        node.Addresses.Remove(((IPEndPoint)peer).Address);
         session.Closed = true;
         LeaveCurrent(session, Real);
         logger?.LogInformation("Player {Player} disconnected from shard {Shard}: {Reason} ({Count} online)", session.Player, Index, info.Reason, node.Online);
@@ -283,7 +303,11 @@ internal sealed class RoomShard
         if (session.Closed) return;
         logger?.LogWarning("Player {Player} (actor {Actor}) broke a rule: {Rule}", session.Player, session.Actor, rule);
         session.Closed = true;
-        if (sessions.Remove(session.Peer.Id)) node.Release();
+        if (sessions.Remove(session.Peer))
+        {
+            node.Release();
+            node.Addresses.Remove(((IPEndPoint)session.Peer).Address);
+        }
         LeaveCurrent(session, Real);
         session.Peer.Disconnect(Notice(DisconnectCause.ProtocolViolation, rule));
         outbox.Sent = true;
@@ -292,7 +316,8 @@ internal sealed class RoomShard
     private void OnNetworkReceiveUnconnected(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
     {
         if (type != UnconnectedMessageType.BasicMessage || net == null) return;
-        if (!unconnectedBudget.TryTake(1, Real)) return;
+        // Each address spends its own share first, so one flooding address cannot starve everyone's pings.
+        if (!pingBudget.TryTake(from.Address, Real) || !unconnectedBudget.TryTake(1, Real)) return;
         try
         {
             // The answer is never larger than the question, so probes cannot be used to amplify traffic.
@@ -309,7 +334,7 @@ internal sealed class RoomShard
 
     private void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod method)
     {
-        if (!sessions.TryGetValue(peer.Id, out var session) || session.Closed || !ReferenceEquals(session.Peer, peer)) return;
+        if (!sessions.TryGetValue(peer, out var session) || session.Closed) return;
         var data = reader.GetRemainingBytesSpan();
         double now = Real;
         try
@@ -342,6 +367,12 @@ internal sealed class RoomShard
             case TimeRequestMessage t:
                 if (!double.IsFinite(t.ClientTime)) throw new RuleViolationException("non-finite clock probe");
                 outbox.Send(session, new TimeResponseMessage { ClientTime = t.ClientTime, ServerTime = clock.Now }, DeliveryMethod.Unreliable);
+                break;
+            case JoinRandomMessage when !session.Joins.TryTake(1, now):
+                RefuseJoin(session, JoinFailureKind.Random, "joining too often");
+                break;
+            case JoinOrCreateMessage or CreateRoomMessage when !session.Joins.TryTake(1, now):
+                RefuseJoin(session, JoinFailureKind.Named, "joining too often");
                 break;
             case JoinRandomMessage j:
                 LeaveCurrent(session, now);
@@ -510,7 +541,7 @@ internal sealed class RoomShard
             int id = r.ReadInt32();
             if (id <= 0) throw new ProtocolException($"Bad object id {id}.");
             int start = r.Position;
-            ValueCodec.SkipValues(ref r);
+            ValueCodec.SkipValues(ref r, finiteOnly: true);
             if (r.Position - start > ProtocolLimits.MaxStreamValuesBytes) throw new RuleViolationException("stream record too large");
             streamScratch.Add((id, start, r.Position));
         }

@@ -7,8 +7,6 @@ internal sealed class ShardRooms
 
     public IEnumerable<Room> All => byName.Values;
 
-    public int Count => byName.Count;
-
     public Room? Find(RoomKey key, string name) => byName.GetValueOrDefault((key, name));
 
     public void Add(Room room) => byName.Add((room.Key, room.Name), room);

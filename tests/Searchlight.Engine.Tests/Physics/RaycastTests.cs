@@ -133,4 +133,37 @@ public sealed class RaycastTests
         Assert.Equal(1f, hit.normal.Y, 2);
         Assert.False(Physics.SphereCast(new Vector3(0f, 5f, 0f), 0.5f, Vector3.up, out _, 10f));
     }
+
+    public static TheoryData<Vector3, Vector3, float, float> NonFiniteShapes => new()
+    {
+        { new(float.NaN, 5f, 0f), Vector3.down, 10f, 0.5f },
+        { new(0f, float.PositiveInfinity, 0f), Vector3.down, 10f, 0.5f },
+        { new(0f, 5f, 0f), new(0f, float.NaN, 0f), 10f, 0.5f },
+        { new(0f, 5f, 0f), new(0f, float.NegativeInfinity, 0f), 10f, 0.5f },
+        { new(0f, 5f, 0f), Vector3.down, float.NaN, 0.5f },
+        { new(0f, 5f, 0f), Vector3.down, 10f, float.NaN },
+        { new(0f, 5f, 0f), Vector3.down, 10f, float.PositiveInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(NonFiniteShapes))]
+    public void QueriesWithANonFiniteShapeAnswerNothing(Vector3 origin, Vector3 direction, float maxDistance, float radius)
+    {
+        var floor = Shapes.Floor();
+        Shapes.Sphere(new Vector3(0f, 1f, 0f), 0.5f);
+        var rayFinite = float.IsFinite(radius);
+        if (rayFinite)
+        {
+            Assert.False(Physics.Raycast(origin, direction, out _, maxDistance));
+            Assert.Empty(Physics.RaycastAll(origin, direction, maxDistance));
+            Assert.False(floor.Raycast(new Ray(origin, direction), out _, maxDistance));
+        }
+        Assert.False(Physics.SphereCast(origin, radius, direction, out _, maxDistance));
+        var overlapAt = float.IsFinite(origin.X + origin.Y + origin.Z) ? Vector3.Zero : origin;
+        if (!rayFinite || overlapAt != Vector3.Zero) Assert.Empty(Physics.OverlapSphere(overlapAt, radius));
+
+        // The same queries with finite values do answer.
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), Vector3.down, out _, 10f));
+        Assert.NotEmpty(Physics.OverlapSphere(Vector3.Zero, 0.5f));
+    }
 }

@@ -26,6 +26,28 @@ public sealed class RunnerItemTests : IDisposable
     }
 
     [Theory]
+    [InlineData(RunnerItemType.Coin, -50_000, 0)]
+    [InlineData(RunnerItemType.Coin, 1_000_000, 15)] // trunc(1.729 × 9)
+    [InlineData(RunnerItemType.Coin, 7, 7)]
+    [InlineData(RunnerItemType.Exp, 1_000_000, 26)] // trunc(trunc(1.729 × 12) × 1.3)
+    [InlineData(RunnerItemType.Exp, -1, 0)]
+    [InlineData(RunnerItemType.Chest, 0, 0)]
+    [InlineData(RunnerItemType.Teleport, 500, 1)]
+    public void A_value_from_the_wire_is_held_to_what_the_item_tables_can_give(RunnerItemType type, int sent, int kept)
+        => Assert.Equal(kept, ItemRules.BoundPickValue(type, sent));
+
+    [Fact]
+    public void No_head_count_gives_a_reward_factor_above_the_bound_the_wire_values_are_held_to()
+    {
+        var counts = Enumerable.Range(0, 21).ToArray();
+        var factors = from r in counts from s in counts from rb in new[] { 0, 3, 10 } from sb in new[] { 0, 2, 5 } from side in new[] { true, false }
+            select ProfileFormulas.RewardFactor(side, r, s, Math.Min(rb, r), Math.Min(sb, s));
+        Assert.All(factors, f => Assert.True(f <= ItemRules.MaxRewardFactor, $"factor {f}"));
+        Assert.All(Enumerable.Range(0, 500).Select(_ => ItemRules.PickValue(RunnerItemType.Exp, ItemRules.MaxRewardFactor, GameRandom.Source)),
+            v => Assert.Equal(v, ItemRules.BoundPickValue(RunnerItemType.Exp, v)));
+    }
+
+    [Theory]
     [InlineData(RunnerItemType.Coin)]
     [InlineData(RunnerItemType.Teleport)]
     public void Outside_play_every_pick_is_worth_one(RunnerItemType type)

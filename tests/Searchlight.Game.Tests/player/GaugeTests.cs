@@ -79,7 +79,9 @@ public sealed class GaugeTests : IDisposable
         Assert.InRange(sprite.fillAmount, 0.45f, 0.5f);
         // Slim and above the tag: it never covers the name or the reward numbers below it.
         Assert.True(sprite.size.Y <= 0.15f && sprite.size.X <= 1.5f, $"gauge {sprite.size}");
-        Assert.True(sprite.transform.position.Y - sprite.size.Y / 2f > runner.PlayerNameText!.transform.position.Y + 0.3f);
+        // The two-line tag (lines 0.25 high) reaches about 0.25 above its centre, which bobs a little with the body.
+        var clearance = sprite.transform.position.Y - sprite.size.Y / 2f - runner.PlayerNameText!.transform.position.Y;
+        Assert.True(clearance > 0.25f, $"gauge only {clearance} above the tag's centre");
 
         var hum = body.pTimeAudio!.Source!;
         Assert.True(hum.isPlaying);

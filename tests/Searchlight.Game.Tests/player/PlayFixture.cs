@@ -42,15 +42,15 @@ internal sealed class PlayFixture : GameSceneFixture
     public GameStart StartPlay(int runners = 1, int runnerBots = 0, int searchers = 1, int searcherBots = 0)
     {
         Session.InstantiateRoomObject(RoundTemplates.GameStart, Vector3.Zero, Quaternion.Identity,
-            [GameNet.ServerSeconds, runners, runnerBots, searchers, searcherBots]);
+            new RoundCounts(runners, runnerBots, searchers, searcherBots).ToData(GameNet.ServerSeconds));
         return MM.Game.GameStart!;
     }
 
     public static object?[] RunnerData(string name, int grade = 0, int deco1 = 0)
-        => [name, 7, "1:0.5:0.25:1", "", 1, 28, deco1, 0, grade];
+        => new RunnerLook(new PlayerHead(name, 7, "1:0.5:0.25:1"), 1, 28, deco1, 0, grade).ToData();
 
     public static object?[] SearcherData(string name, int grade = 0)
-        => [name, 9, "1:1:1:1", "", "1:1:1:1", 0, "1:1:1:1", 0, grade];
+        => new SearcherLook(new PlayerHead(name, 9, "1:1:1:1"), "1:1:1:1", 0, "1:1:1:1", 0, grade).ToData();
 
     /// <summary>A runner bot owned by the room (simulated here, as master).</summary>
     public Player RunnerBot(Vector3 at, string name = "Bot")

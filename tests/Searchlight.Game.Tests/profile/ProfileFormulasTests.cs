@@ -56,6 +56,20 @@ public sealed class ProfileFormulasTests
         Assert.Equal(c, ColorText.Parse(ColorText.Format(c)));
     }
 
+    [Theory]
+    [InlineData(0.00001f, "0.00001")]
+    [InlineData(1.5e-7f, "0.00000015")]
+    [InlineData(-2e-6f, "-0.000002")]
+    [InlineData(1e-45f, "0.000000000000000000000000000000000000000000001")]
+    [InlineData(3e20f, "300000000000000000000")]
+    [InlineData(0.5f, "0.5")]
+    public void Colour_channels_are_written_as_plain_decimals_that_read_back_the_same(float channel, string text)
+    {
+        var c = new Engine.Color(channel, 1f, 0f, 1f);
+        Assert.Equal(text + ":1:0:1", ColorText.Format(c));
+        Assert.Equal(c, ColorText.Parse(ColorText.Format(c)));
+    }
+
     [Fact]
     public void A_user_id_has_24_characters_and_only_digits_after_its_prefix()
     {

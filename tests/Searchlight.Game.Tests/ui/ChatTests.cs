@@ -68,7 +68,8 @@ public sealed class ChatTests
         using var f = new PlayFixture();
         var mm = f.MM;
         var name = "ABCDEFGHIJKLMNOPQRST";
-        Roster(f, "Other", mine: false).ChatReciveJoin("[" + name + "\n");
+        var other = Roster(f, "Other", mine: false);
+        other.ChatReciveJoin("[" + name + "\n", From(other, other.pv.OwnerActor, master: false));
         var line = mm.UI.ChatLines[^1];
         Assert.Contains("ABCDEFGHIJKLMNOP", line, StringComparison.Ordinal);
         Assert.DoesNotContain("ABCDEFGHIJKLMNOPQ", line, StringComparison.Ordinal);
@@ -182,6 +183,34 @@ public sealed class ChatTests
         Assert.True(ui.ChatBack.activeSelf);
         Assert.False(ui.ChatOpen.activeSelf);
     }
+
+    [Fact]
+    public void Chat_and_join_lines_come_only_from_the_user_they_name_and_system_lines_only_from_the_master()
+    {
+        using var f = new PlayFixture();
+        var mm = f.MM;
+        var victim = Roster(f, "Victim", mine: false);
+        var stranger = victim.pv.OwnerActor + 7;
+        var before = mm.UI.ChatLines.Count;
+
+        // Another client calling this user's entry would put words in its mouth.
+        victim.ChatRecive("I give up", 0, From(victim, stranger, master: false));
+        victim.ChatReciveJoin("Victim", From(victim, stranger, master: false));
+        victim.InfoSystemChat("Server: you are banned", From(victim, stranger, master: false));
+        victim.ChatReciveAll("[FF0000]GM: free coins", From(victim, stranger, master: false));
+        Assert.Equal(before, mm.UI.ChatLines.Count);
+
+        victim.ChatRecive("hello", 0, From(victim, victim.pv.OwnerActor, master: false));
+        Assert.EndsWith("hello", mm.UI.ChatLines[^1], StringComparison.Ordinal);
+        victim.InfoSystemChat("the room closes soon", From(victim, stranger, master: true));
+        Assert.EndsWith("the room closes soon", mm.UI.ChatLines[^1], StringComparison.Ordinal);
+        victim.ChatReciveAll("a line as it stands", From(victim, stranger, master: true));
+        Assert.Equal("a line as it stands", mm.UI.ChatLines[^1]);
+    }
+
+    /// <summary>A call as the network would hand it over, from <paramref name="actor"/>.</summary>
+    private static RemoteCallInfo From(JoinPlayer target, int actor, bool master)
+        => new(actor, 0, target.pv) { FromMaster = master, FromController = actor == target.pv.OwnerActor };
 
     private static JoinPlayer Roster(PlayFixture f, string name, bool mine)
     {

@@ -1,9 +1,10 @@
 using System.Net;
 using Searchlight.Game;
 using Searchlight.Realtime;
-using Searchlight.Server.Faults;
 using Searchlight.Server.Hosting;
 using Searchlight.Server.Rooms;
+using Searchlight.TestTools;
+using Searchlight.TestTools.Faults;
 
 namespace Searchlight.Integration.Tests.Faults;
 
@@ -29,6 +30,9 @@ public sealed class FaultRoom : IAsyncDisposable
     public double TimeScale { get; }
 
     public ServiceHost Host => host ?? throw new InvalidOperationException("The service is not running.");
+
+    /// <summary>What the service logged, so a test can tell that nothing failed inside it.</summary>
+    public CapturingLogger Log { get; } = new();
 
     /// <summary>The proxy clients dial through, when the room was started with one.</summary>
     public FaultProxy? Proxy { get; private set; }
@@ -68,6 +72,7 @@ public sealed class FaultRoom : IAsyncDisposable
             RoomPort = roomPort, HttpPort = httpPort, DataDirectory = Path.Combine(root, "server"), TimeScale = TimeScale,
             // One shard: a hand-over to another shard's port would route around the fault proxy.
             Rooms = new RoomServiceOptions { DisconnectTimeoutMs = ServiceTimeoutMs, Shards = 1 },
+            LoggerFactory = new Microsoft.Extensions.Logging.LoggerFactory([new CapturingLoggerProvider(Log)]),
         };
         // A port just closed may take a moment to be free again.
         for (var attempt = 0; ; attempt++)

@@ -1,6 +1,6 @@
-using Xunit.Abstractions;
 using Searchlight.Game;
-using Searchlight.Server.Faults;
+using Searchlight.TestTools.Faults;
+using Xunit.Abstractions;
 
 namespace Searchlight.Integration.Tests.Faults;
 

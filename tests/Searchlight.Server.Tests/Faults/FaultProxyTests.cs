@@ -1,7 +1,7 @@
 using System.Net;
 using System.Numerics;
 using Searchlight.Realtime;
-using Searchlight.Server.Faults;
+using Searchlight.TestTools.Faults;
 
 namespace Searchlight.Server.Tests.Faults;
 

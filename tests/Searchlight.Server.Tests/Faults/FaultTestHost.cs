@@ -1,8 +1,9 @@
 using System.Net;
 using Searchlight.Realtime;
-using Searchlight.Server.Faults;
 using Searchlight.Server.Rooms;
 using Searchlight.Server.Tests.Rooms;
+using Searchlight.TestTools;
+using Searchlight.TestTools.Faults;
 
 namespace Searchlight.Server.Tests.Faults;
 
@@ -46,9 +47,9 @@ internal sealed class FaultTestHost : IDisposable
         return c;
     }
 
-    public HostileClient NewHostile()
+    public HostileClient NewHostile(IPAddress? bind = null)
     {
-        var h = new HostileClient();
+        var h = new HostileClient(bind);
         hostiles.Add(h);
         return h;
     }

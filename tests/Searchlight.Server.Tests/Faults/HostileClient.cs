@@ -13,7 +13,8 @@ internal sealed class HostileClient : IDisposable
     private readonly LiteNetManager net;
     private LiteNetPeer? peer;
 
-    public HostileClient()
+    /// <summary>A client on its own socket, bound to <paramref name="bind"/> (another loopback address stands for another machine).</summary>
+    public HostileClient(IPAddress? bind = null)
     {
         net = new LiteNetManager(listener) { AutoRecycle = true, IPv6Enabled = false, DisconnectTimeout = 5000 };
         listener.NetworkReceiveEvent += (_, reader, _) =>
@@ -41,7 +42,8 @@ internal sealed class HostileClient : IDisposable
                 UnreadableFromService++;
             }
         };
-        net.Start();
+        if (bind is null) net.Start();
+        else net.Start(bind, IPAddress.IPv6None, 0);
     }
 
     /// <summary>The standard handshake of a well-behaved client.</summary>

@@ -146,6 +146,22 @@ public sealed class HostileClientTests
             return b;
         }),
         ["non-finite stream time"] = (Outcome.Violation, _ => Stream(double.PositiveInfinity, (Gone, [1f]))),
+        ["NaN float in a call"] = (Outcome.Violation, s => MessageCodec.ToBytes(new CallMessage
+        {
+            ObjectId = s.UserObject, Method = "ItemRunner", Args = [new Vector3(0, 1, 0), 4, float.NaN],
+        })),
+        ["infinite vector in a call"] = (Outcome.Violation, s => MessageCodec.ToBytes(new CallMessage
+        {
+            ObjectId = s.UserObject, Method = "HitBomb", Args = [new Vector3(float.PositiveInfinity, 1, 0), Vector3.Zero, 1],
+        })),
+        ["NaN quaternion nested in creation data"] = (Outcome.Violation, s => MessageCodec.ToBytes(new InstantiateMessage
+        {
+            ObjectId = s.Actor * ProtocolLimits.ObjectIdsPerActor + 9, Template = "Test/Marker",
+            Data = ["x", new object?[] { new Quaternion(float.NaN, 0, 0, 1) }],
+        })),
+        ["NaN position in a stream record"] = (Outcome.Violation, _ => Stream(0, (Gone, [float.NaN, 0f, 0f, 0]))),
+        ["infinite double in a stream record"] = (Outcome.Violation, _ => Stream(0, (Gone, [1f, double.NegativeInfinity]))),
+        ["NaN inside a float array in a stream record"] = (Outcome.Violation, _ => Stream(0, (Gone, [new[] { 1f, float.NaN }]))),
         ["destroying the master's room object"] = (Outcome.Violation, s => MessageCodec.ToBytes(new DestroyMessage { ObjectId = s.RoomObject })),
         ["destroying another user's object"] = (Outcome.Violation, s => MessageCodec.ToBytes(new DestroyMessage { ObjectId = s.UserObject })),
 

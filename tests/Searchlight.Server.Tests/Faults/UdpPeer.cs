@@ -12,11 +12,11 @@ internal sealed class UdpPeer : IDisposable
     private readonly Thread thread;
     private readonly bool echo;
 
-    public UdpPeer(bool echo = false)
+    public UdpPeer(bool echo = false, IPAddress? bind = null)
     {
         this.echo = echo;
         socket.ReceiveBufferSize = 4 * 1024 * 1024;
-        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        socket.Bind(new IPEndPoint(bind ?? IPAddress.Loopback, 0));
         EndPoint = (IPEndPoint)socket.LocalEndPoint!;
         thread = new Thread(ReceiveLoop) { IsBackground = true, Name = "UdpPeer " + EndPoint.Port };
         thread.Start();

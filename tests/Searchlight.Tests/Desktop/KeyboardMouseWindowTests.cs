@@ -117,6 +117,10 @@ public sealed class KeyboardMouseWindowTests : IDisposable
         }
         finally
         {
+            // The cursor is given back and the pointer returns to the middle of the screen, as the next window test expects.
+            InputSystem.For(context).CursorCaptured = false;
+            context.Tick(1.0 / 60.0);
+            x!.MoveTo(640, 360);
             UiRenderer.Shutdown();
             EngineContext.ClearCurrent();
         }

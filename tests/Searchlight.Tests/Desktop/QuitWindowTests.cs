@@ -24,6 +24,8 @@ public sealed class QuitWindowTests : IDisposable
     {
         using var x = XTestDisplay.Open();
         Assert.NotNull(x);
+        x!.ClearScreen();
+        Assert.False(IsQuitRed(x.Pixel(1240, 500)), "the screen still shows red where the lobby's quit button goes");
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = RepositoryPaths.Root(), RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { RepositoryPaths.HeadDll(), "--nick", "Quitter", "--data-dir", dataDir }) start.ArgumentList.Add(a);
         // An application id of its own: a game another test or user runs on this machine is not "ours", so this copy hosts.
@@ -38,10 +40,10 @@ public sealed class QuitWindowTests : IDisposable
         try
         {
             // The lobby's red Quit Game button at the right, then the box's amber Exit.
-            Assert.True(WaitFor(() => IsQuitRed(x!.Pixel(1240, 500)), 120), $"the lobby never showed: {Output()}");
+            Assert.True(WaitFor(() => IsQuitRed(x.Pixel(1240, 500)), 120), $"the lobby never showed: {Output()}");
             Assert.Contains("hosting the room service", Output());
             Thread.Sleep(1500);
-            x!.MoveTo(1140, 520);
+            x.MoveTo(1140, 520);
             Thread.Sleep(200);
             x.Click(80);
             Assert.True(WaitFor(() => IsExitAmber(x.Pixel(700, 439)), 20), "the quit box did not open");

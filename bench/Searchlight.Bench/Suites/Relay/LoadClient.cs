@@ -24,8 +24,10 @@ internal sealed class LoadClient : ILiteNetEventListener
     // The datagram a game client sends for one object: id, its service-time estimate, record count,
     // object id, then the record's values.
     private const int StreamHeaderBytes = 1 + 8 + 1 + 4;
-    // Idle clients still let the transport run now and then: keep-alive answers and acknowledgements.
-    private const double UpdateIntervalSeconds = 0.010;
+    // Idle clients still let the transport run now and then: keep-alive answers and acknowledgements. Every
+    // send and every read already flushes at once, so this only paces bookkeeping; at 10 ms, 10,000 clients
+    // cost the load threads a million transport updates a second and made the load, not the relay, the bottleneck.
+    private const double UpdateIntervalSeconds = 0.050;
 
     private readonly RelayKind kind;
     private IPEndPoint server;

@@ -29,6 +29,8 @@ internal static class RelayServe
                     Port = 0,
                     ApplicationIds = [LoadClient.AppId],
                     Regions = new(StringComparer.OrdinalIgnoreCase) { [LoadClient.Region] = "" },
+                    // Every simulated client dials from loopback.
+                    MaxConnectionsPerAddress = 0,
                 };
                 if (flushMs is { } ms) options.StreamFlushMs = ms;
                 foreach (string setting in settings) Apply(options, setting);

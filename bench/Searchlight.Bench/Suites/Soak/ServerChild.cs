@@ -66,6 +66,8 @@ internal sealed class ServerChild : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        // Every soak client dials from loopback, past the per-address cap a public service keeps.
+        psi.Environment["SEARCHLIGHT_Rooms__MaxConnectionsPerAddress"] = "0";
         foreach (var a in new[] { server, "--port", "0", "--http-port", "0", "--data-dir", dataDirectory, "--time-scale", timeScale.ToString(CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
         var child = new ServerChild(Process.Start(psi) ?? throw new InvalidOperationException("Could not start the dedicated server."));

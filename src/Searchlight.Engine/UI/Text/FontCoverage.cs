@@ -8,11 +8,20 @@ public static class FontCoverage
     private static readonly Lazy<OpenTypeFont> Regular = new(() =>
         OpenTypeFont.Load(FontFiles.FindRegular() ?? throw new FileNotFoundException($"{FontFiles.RegularFileName} not found under assets/fonts.")));
 
+    private static readonly Lazy<OpenTypeFont?> Extra = new(() => FontFiles.FindFallback() is { } path ? OpenTypeFont.Load(path) : null);
+
     /// <summary>The game's regular face, read once.</summary>
     public static OpenTypeFont DefaultFont => Regular.Value;
 
-    /// <summary>The distinct characters of <paramref name="text"/> the game's font lacks, in order of first use.</summary>
-    public static IReadOnlyList<string> Missing(string text) => Missing(DefaultFont, text);
+    /// <summary>The game's fallback face (Latin Extended, Greek, Cyrillic), read once; null when the file is missing.</summary>
+    public static OpenTypeFont? FallbackFont => Extra.Value;
+
+    /// <summary>The distinct characters of <paramref name="text"/> neither of the game's faces has, in order of first use.</summary>
+    public static IReadOnlyList<string> Missing(string text)
+    {
+        var missing = Missing(DefaultFont, text);
+        return FallbackFont is { } extra ? missing.Where(c => !extra.HasGlyph(Rune.GetRuneAt(c, 0).Value)).ToList() : missing;
+    }
 
     /// <summary>The distinct characters of <paramref name="text"/> that <paramref name="font"/> lacks (controls and line breaks are ignored).</summary>
     public static IReadOnlyList<string> Missing(OpenTypeFont font, string text)

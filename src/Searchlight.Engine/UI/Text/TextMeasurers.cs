@@ -9,7 +9,8 @@ public static class TextMeasurers
         if (path is null) return ApproximateTextMeasurer.Instance;
         try
         {
-            return new FontMetrics(OpenTypeFont.Load(path));
+            var fallback = FontFiles.FindFallback() is { } extra ? OpenTypeFont.Load(extra) : null;
+            return new FontMetrics(OpenTypeFont.Load(path), fallback);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

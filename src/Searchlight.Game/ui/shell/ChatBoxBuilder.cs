@@ -36,8 +36,9 @@ internal static class ChatBoxBuilder
         ui.Chat.scrollBar = ui.ChatScroll;
         scroll.gameObject.SetActive(false);
 
-        UiFactory.IconButton(chatBack, "ChatClose", "Icon_Minus", 168f, 104f, 30, UiPalette.Slate, ui.ChatClose);
-        var blockButton = UiFactory.IconButton(chatBack, "BlockButton", "Icon_Lock", 132f, 104f, 30, UiPalette.Slate, null);
+        // At the panel's top-left: on the right they sat over the lobby's runner card.
+        UiFactory.IconButton(chatBack, "ChatClose", "Icon_Minus", -168f, 104f, 30, UiPalette.Slate, ui.ChatClose);
+        var blockButton = UiFactory.IconButton(chatBack, "BlockButton", "Icon_Lock", -132f, 104f, 30, UiPalette.Slate, null);
         var blockGo = UiFactory.Node(blockButton.gameObject, "BlockList", active: false);
         var popupAnchor = UiFactory.Sprite(blockGo, "Anchor", "Solid", 0f, 0f, 34, 34, new Color(0f, 0f, 0f, 0f), 0);
         var popup = popupAnchor.gameObject.AddComponent<UIPopupList>();

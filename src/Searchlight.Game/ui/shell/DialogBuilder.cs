@@ -13,7 +13,7 @@ internal static class DialogBuilder
         dim.raycastTarget = true;
         var d = go.AddComponent<Dialog>();
         d.HasButton2 = twoButtons;
-        d.Box = UiFactory.Sprite(go, "Box", "Panel", 0f, 0f, 500, 210, UiPalette.Night, 1);
+        d.Box = UiFactory.Sprite(go, "Box", "Panel", 0f, 0f, 500, 210, UiPalette.Night.WithAlpha(1f), 1);
         d.Box.raycastTarget = true;
         d.TitleText = UiFactory.Label(go, "Title", "", 0f, 60f, 440, 44, 28, UiPalette.Amber, depth: 3);
         d.TitleText.bold = true;

@@ -19,6 +19,7 @@ internal static class TopBarBuilder
         ui.LevelText = UiFactory.Label(profile.gameObject, "LevelText", "Lv.1", -100f, 10f, 90, 30, 22, UiPalette.Amber, UIPivot.Left, 3);
         ui.LevelText.bold = true;
         ui.NickText = UiFactory.Label(profile.gameObject, "Nick", "", -8f, 10f, 150, 30, 20, UiPalette.Text, UIPivot.Left, 3);
+        ui.NickText.gameObject.AddComponent<NickLabel>().Label = ui.NickText;
         ui.ExpSlider = UiFactory.Bar(profile.gameObject, "ExpSlider", 26f, -13f, 240, 12, UiPalette.Good, interactive: false);
         ui.ExpSlider.value = 0f;
 

@@ -11,6 +11,8 @@ public sealed class FontCoverageTests
     [InlineData("ニックネームを入力してください！ランク１位・経験値")]
     [InlineData("술래가 온다! 숨을 곳을 찾으세요. 게임을 종료하시겠습니까?")]
     [InlineData("똠방각하 뷁 꿹 햏 ㄱㄴㄷ ㅏㅑ")]
+    [InlineData("Łukasz Dvořák Şule Erdős Ørsted Nguyễn Đỗ Ţepeş ǅemal")] // names from the fallback face
+    [InlineData("Σοφία Αλέξανδρος Жанна Дмитрий Їжак Ґанок Љиљана")]
     public void Sample_texts_in_all_three_languages_are_covered(string text)
     {
         var missing = FontCoverage.Missing(text);
@@ -33,5 +35,21 @@ public sealed class FontCoverageTests
         Assert.Equal(1000, font.UnitsPerEm);
         for (var c = 0xAC00; c <= 0xD7A3; c++) Assert.True(font.HasGlyph(c), $"U+{c:X4}");
         Assert.True(font.CharacterCount > 15000);
+    }
+
+    [Fact]
+    public void Letters_the_main_face_lacks_are_measured_from_the_fallback_not_as_the_missing_box()
+    {
+        var main = FontCoverage.DefaultFont;
+        var metrics = new FontMetrics(main, FontCoverage.FallbackFont ?? throw new InvalidOperationException("fallback face missing"));
+        foreach (var c in "łřşőΩЖ")
+        {
+            Assert.False(main.HasGlyph(c), $"the main face has {c}");
+            Assert.True(metrics.HasGlyph(c) && metrics.FromFallback(c), $"{c} is not in the fallback");
+            Assert.NotEqual(FontMetrics.MissingGlyphAdvanceEm * 20f, metrics.Advance(c, 20f), 2);
+        }
+        // Letters both faces have still come from the main one.
+        Assert.False(metrics.FromFallback('a'));
+        Assert.Equal(new FontMetrics(main).Advance('a', 20f), metrics.Advance('a', 20f));
     }
 }

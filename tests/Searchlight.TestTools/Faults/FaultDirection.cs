@@ -1,4 +1,4 @@
-namespace Searchlight.Server.Faults;
+namespace Searchlight.TestTools.Faults;
 
 /// <summary>Which way a datagram travels through the <see cref="FaultProxy"/>.</summary>
 public enum FaultDirection

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Searchlight.Server.Faults;
+namespace Searchlight.TestTools.Faults;
 
 /// <summary>One client endpoint with its own upstream socket, so the service sees every client as a distinct peer.</summary>
 internal sealed class FaultRelay(IPEndPoint client, Socket upstream) : IDisposable

@@ -1,9 +1,9 @@
 using Microsoft.Extensions.Logging;
 
-namespace Searchlight.Server.Tests.Faults;
+namespace Searchlight.TestTools;
 
 /// <summary>Keeps what the service logged, so a test can tell that nothing failed inside it.</summary>
-internal sealed class CapturingLogger : ILogger
+public sealed class CapturingLogger : ILogger
 {
     private readonly List<(LogLevel Level, string Text)> entries = [];
 

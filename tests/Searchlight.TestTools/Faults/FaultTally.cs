@@ -1,4 +1,4 @@
-namespace Searchlight.Server.Faults;
+namespace Searchlight.TestTools.Faults;
 
 /// <summary>The live counters of one direction, updated from several threads.</summary>
 internal sealed class FaultTally

@@ -1,4 +1,4 @@
-namespace Searchlight.Server.Faults;
+namespace Searchlight.TestTools.Faults;
 
 /// <summary>A datagram waiting for its send time, or (with no data) the moment a held datagram stops waiting to be overtaken.</summary>
 internal sealed class ScheduledDatagram(FaultFlow flow, byte[]? data, long releaseToken = 0)

@@ -1,4 +1,4 @@
-namespace Searchlight.Server.Faults;
+namespace Searchlight.TestTools.Faults;
 
 /// <summary>What one direction of a <see cref="FaultProxy"/> did so far.</summary>
 /// <param name="Received">Datagrams that arrived at the proxy.</param>

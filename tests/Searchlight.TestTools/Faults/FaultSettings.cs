@@ -1,4 +1,4 @@
-namespace Searchlight.Server.Faults;
+namespace Searchlight.TestTools.Faults;
 
 /// <summary>The faults applied to one direction of a <see cref="FaultProxy"/>; every fraction is a probability per datagram.</summary>
 public sealed record FaultSettings

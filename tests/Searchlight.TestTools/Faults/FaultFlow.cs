@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Searchlight.Server.Faults;
+namespace Searchlight.TestTools.Faults;
 
 /// <summary>One direction of one client's traffic: its random stream, where it goes and the datagram held back for reordering.</summary>
 internal sealed class FaultFlow(Random random, FaultTally tally, Socket socket, EndPoint destination)

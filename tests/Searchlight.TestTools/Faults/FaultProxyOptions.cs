@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Searchlight.Server.Faults;
+namespace Searchlight.TestTools.Faults;
 
 /// <summary>Settings of a <see cref="FaultProxy"/>.</summary>
 public sealed class FaultProxyOptions
