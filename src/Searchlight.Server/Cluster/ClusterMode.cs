@@ -105,5 +105,7 @@ public static class ClusterMode
         return 0;
     }
 
-    private static string OneLine(Exception e) => (e is AggregateException { InnerException: { } inner } ? inner : e).Message.ReplaceLineEndings(" ");
+    // Redis client errors run to a page of connection state; the first clause says what went wrong.
+    private static string OneLine(Exception e) =>
+        (e is AggregateException { InnerException: { } inner } ? inner : e).Message.ReplaceLineEndings(" ").Split(" - ", 2)[0];
 }
