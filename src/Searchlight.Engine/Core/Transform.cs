@@ -131,8 +131,6 @@ public sealed class Transform : Component
         return Vector3.Transform(world, inverse);
     }
 
-    public Vector3 TransformDirection(Vector3 local) => rotation * local;
-
     public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Inverse(rotation) * world;
 
     /// <summary>Attaches to a new parent as its last child; keeps the world pose unless told otherwise.</summary>

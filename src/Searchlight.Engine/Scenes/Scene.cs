@@ -39,8 +39,6 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
 
-    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
-
     /// <summary>The scene's system of type T, created on first use (for example the physics world).</summary>
     public T GetSystem<T>() where T : class, ISceneSystem
     {

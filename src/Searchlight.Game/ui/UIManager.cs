@@ -427,14 +427,6 @@ public sealed class UIManager : Behaviour
         ChatOpen.SetActive(true);
     }
 
-    /// <summary>Shows or hides the chat list with its input.</summary>
-    public void ToggleChatList()
-    {
-        var show = !Chat.gameObject.activeSelf;
-        Chat.gameObject.SetActive(show);
-        ChatInput.gameObject.SetActive(show);
-    }
-
     // ---- Internals -----------------------------------------------------------------------------------------------
 
     private void AppendChat(string line, float volume)

@@ -12,10 +12,4 @@ public sealed class WindowClose : Behaviour
         UiFactory.PlaySound(2);
         Window?.SetActive(false);
     }
-
-    public void CloseDestroy()
-    {
-        UiFactory.PlaySound(2);
-        if (Window is not null) GameObject.Destroy(Window);
-    }
 }

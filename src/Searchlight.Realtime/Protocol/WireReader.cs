@@ -105,8 +105,6 @@ public ref struct WireReader
 
     public string ReadString(int maxChars = ProtocolLimits.MaxStringChars) => Utf8.GetString(ReadStringBytes(maxChars));
 
-    public string? ReadNullableString(int maxChars = ProtocolLimits.MaxStringChars) => ReadBool() ? ReadString(maxChars) : null;
-
     /// <summary>Fails when bytes are left over: a message must be consumed exactly.</summary>
     public readonly void EnsureEnd()
     {

@@ -102,11 +102,4 @@ public sealed class WireWriter(int initialCapacity = 256)
         WriteVarUInt((uint)count);
         Utf8.GetBytes(value, Grab(count));
     }
-
-    /// <summary>Writes a presence flag and then the string when present.</summary>
-    public void WriteNullableString(string? value, int maxChars = ProtocolLimits.MaxStringChars)
-    {
-        WriteBool(value != null);
-        if (value != null) WriteString(value, maxChars);
-    }
 }
