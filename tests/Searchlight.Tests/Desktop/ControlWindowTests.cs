@@ -43,25 +43,9 @@ public sealed class ControlWindowTests : IDisposable
             var device = new ScriptedInput();
             InputSystem.For(context).Device = device;
 
-            var clock = Stopwatch.StartNew();
-            var last = 0.0;
-            void Frame()
-            {
-                var now = clock.Elapsed.TotalSeconds;
-                context.Tick(Math.Min(now - last, 0.1));
-                last = now;
-            }
-            bool RunUntil(Func<bool> done, double seconds)
-            {
-                var until = clock.Elapsed.TotalSeconds + seconds;
-                while (clock.Elapsed.TotalSeconds < until)
-                {
-                    Frame();
-                    if (done()) return true;
-                }
-                return false;
-            }
-            void RunFor(double seconds) => RunUntil(() => false, seconds);
+            var frames = new RealTimeFrames(context);
+            bool RunUntil(Func<bool> done, double seconds) => frames.RunUntil(done, seconds);
+            void RunFor(double seconds) => frames.RunFor(seconds);
 
             // The user presses the lobby's start and waits for the round to hand out the sides.
             var inPlay = RunUntil(() =>

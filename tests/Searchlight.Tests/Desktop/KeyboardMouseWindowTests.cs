@@ -47,21 +47,9 @@ public sealed class KeyboardMouseWindowTests : IDisposable
             using var session = GameComposition.Compose(context, settings, client);
             context.LoadSceneNow(GameScene.Boot);
 
-            var clock = Stopwatch.StartNew();
-            var last = 0.0;
-            bool RunUntil(Func<bool> done, double seconds)
-            {
-                var until = clock.Elapsed.TotalSeconds + seconds;
-                while (clock.Elapsed.TotalSeconds < until)
-                {
-                    var now = clock.Elapsed.TotalSeconds;
-                    context.Tick(Math.Min(now - last, 0.1));
-                    last = now;
-                    if (done()) return true;
-                }
-                return false;
-            }
-            void RunFor(double seconds) => RunUntil(() => false, seconds);
+            var frames = new RealTimeFrames(context);
+            bool RunUntil(Func<bool> done, double seconds) => frames.RunUntil(done, seconds);
+            void RunFor(double seconds) => frames.RunFor(seconds);
 
             var inPlay = RunUntil(() =>
             {
