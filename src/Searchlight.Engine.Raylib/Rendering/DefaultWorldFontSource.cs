@@ -6,4 +6,8 @@ namespace Searchlight.Engine.Raylib.Rendering;
 public sealed class DefaultWorldFontSource : IWorldFontSource
 {
     public Font FontFor(string text, int pixelSize) => Raylib_cs.Raylib.GetFontDefault();
+
+    public WorldFallbackFont? FallbackFor(int pixelSize) => null;
+
+    public bool FromFallback(int codepoint) => false;
 }

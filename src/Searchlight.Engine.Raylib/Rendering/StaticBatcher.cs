@@ -21,9 +21,6 @@ internal sealed class StaticBatcher : IDisposable
 
     public IReadOnlyList<StaticBatch> Batches => batches;
 
-    /// <summary>True when the renderer is drawn through a batch (so the dynamic pass skips it).</summary>
-    public bool IsBatched(MeshRenderer renderer) => batched.Contains(renderer);
-
     /// <summary>Whether a renderer may be merged: static, visible, opaque, with a mesh.</summary>
     public static bool Qualifies(MeshRenderer r) => r.gameObject.isStatic && r.isVisible && r.mesh is not null && !r.material.IsBlended && !r.material.transparent;
 

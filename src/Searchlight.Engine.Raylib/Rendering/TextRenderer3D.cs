@@ -19,6 +19,7 @@ internal sealed unsafe class TextRenderer3D
             if (string.IsNullOrEmpty(t.text)) continue;
             var font = Fonts.FontFor(t.text, t.fontSize);
             if (font.Texture.Id == 0 || font.BaseSize <= 0) continue;
+            var faces = new Faces(font, Fonts.FallbackFor(t.fontSize), Fonts);
             var tr = t.transform;
             var scale = tr.lossyScale.Y;
             Vector3 right, up;
@@ -39,40 +40,42 @@ internal sealed unsafe class TextRenderer3D
             if (t.shadow && t.shadowColor.a > 0)
             {
                 var offset = (right - up) * (t.shadowOffset * t.characterSize * scale) - toCamera * 0.01f;
-                DrawText(font, t, origin + offset, right, up, unit, t.shadowColor.WithAlpha(t.shadowColor.a * t.color.a));
+                DrawText(faces, t, origin + offset, right, up, unit, t.shadowColor.WithAlpha(t.shadowColor.a * t.color.a));
             }
-            DrawText(font, t, origin, right, up, unit, t.color);
+            DrawText(faces, t, origin, right, up, unit, t.color);
             Rlgl.DrawRenderBatchActive();
             if (t.alwaysOnTop) Rlgl.EnableDepthTest();
         }
         Raylib_cs.Raylib.EndBlendMode();
     }
 
-    private static void DrawText(Font font, TextMesh t, Vector3 origin, Vector3 right, Vector3 up, float unit, Engine.Color color)
+    private static void DrawText(Faces faces, TextMesh t, Vector3 origin, Vector3 right, Vector3 up, float unit, Engine.Color color)
     {
+        var font = faces.Main;
         var lines = t.text.Split('\n');
         var lineHeight = font.BaseSize * t.lineSpacing;
         var blockHeight = lineHeight * (lines.Length - 1) + font.BaseSize;
         var (ax, ay) = Anchor(t.anchor);
         var rl = Billboards.ToRl(color);
-        var texture = font.Texture;
         for (var li = 0; li < lines.Length; li++)
         {
-            var width = Measure(font, lines[li]);
+            var width = Measure(faces, lines[li]);
             // Pen position in font pixels: x to the right, y downward from the block's top-left.
             var startX = -width * ax;
             var startY = -blockHeight * ay + li * lineHeight;
             var x = startX;
             foreach (var rune in lines[li].EnumerateRunes())
             {
-                var index = Raylib_cs.Raylib.GetGlyphIndex(font, rune.Value);
-                var glyph = font.Glyphs[index];
-                var rec = font.Recs[index];
+                var (face, shift) = faces.For(rune.Value);
+                var index = Raylib_cs.Raylib.GetGlyphIndex(face, rune.Value);
+                var glyph = face.Glyphs[index];
+                var rec = face.Recs[index];
                 if (rune.Value != ' ' && rec.Width > 0)
                 {
-                    var pad = font.GlyphPadding;
+                    var texture = face.Texture;
+                    var pad = face.GlyphPadding;
                     var gx = x + glyph.OffsetX - pad;
-                    var gy = startY + glyph.OffsetY - pad;
+                    var gy = startY + shift + glyph.OffsetY - pad;
                     var w = rec.Width + 2 * pad;
                     var h = rec.Height + 2 * pad;
                     var tl = origin + right * (gx * unit) - up * (gy * unit);
@@ -85,21 +88,28 @@ internal sealed unsafe class TextRenderer3D
                     var v1 = (rec.Y + rec.Height + pad) / texture.Height;
                     Billboards.Quad(texture.Id, tl, bl, br, tr2, rl, rl, u0, v0, u1, v1);
                 }
-                x += Advance(font, glyph, rec);
+                x += Advance(face, glyph, rec);
             }
         }
     }
 
-    private static float Measure(Font font, string line)
+    private static float Measure(Faces faces, string line)
     {
         var w = 0f;
         foreach (var rune in line.EnumerateRunes())
         {
-            var index = Raylib_cs.Raylib.GetGlyphIndex(font, rune.Value);
-            var glyph = font.Glyphs[index];
-            w += Advance(font, glyph, font.Recs[index]);
+            var (face, _) = faces.For(rune.Value);
+            var index = Raylib_cs.Raylib.GetGlyphIndex(face, rune.Value);
+            w += Advance(face, face.Glyphs[index], face.Recs[index]);
         }
         return w;
+    }
+
+    /// <summary>The main atlas and, for the characters the main face lacks, the fallback atlas on the same baseline.</summary>
+    private readonly record struct Faces(Font Main, WorldFallbackFont? Fallback, IWorldFontSource Source)
+    {
+        public (Font Face, float Shift) For(int codepoint)
+            => Fallback is { } f && Source.FromFallback(codepoint) ? (f.Font, f.BaselineShift) : (Main, 0f);
     }
 
     /// <summary>Pen advance of a glyph; Raylib's own font has no advances, so it gets its width plus a gap.</summary>

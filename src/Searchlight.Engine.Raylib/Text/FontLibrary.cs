@@ -161,13 +161,19 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
         return AtlasFor(pixelSize);
     }
 
-    /// <summary>Width of <paramref name="text"/> on one line at <paramref name="pixelSize"/>, in pixels (no markup).</summary>
-    public float MeasureWidth(string text, float pixelSize)
+    /// <summary>For 3D text: the fallback atlas beside the main one near <paramref name="pixelSize"/>, when it holds any glyph.</summary>
+    public WorldFallbackFont? FallbackFor(int pixelSize)
     {
-        var width = 0f;
-        foreach (var rune in text.EnumerateRunes()) width += Metrics.Advance(rune.Value, pixelSize);
-        return width;
+        var atlas = AtlasPairFor(pixelSize);
+        if (atlas.Extra is not { } extra || Fallback is not { } face) return null;
+        // Each atlas puts its face's ascent at the line top; the difference brings both onto one baseline.
+        var mainAscent = Font.Ascender / (float)(Font.Ascender - Font.Descender) * atlas.Font.BaseSize;
+        var extraAscent = face.Ascender / (float)(face.Ascender - face.Descender) * extra.BaseSize;
+        return new WorldFallbackFont(extra, mainAscent - extraAscent);
     }
+
+    /// <summary>Whether <paramref name="codepoint"/> comes from the fallback face.</summary>
+    public bool FromFallback(int codepoint) => Metrics.FromFallback(codepoint);
 
     /// <summary>Draws one line of plain text with its top-left at <paramref name="topLeft"/> (window pixels).</summary>
     public void DrawText(string text, Vector2 topLeft, float pixelSize, RColor color)

@@ -95,8 +95,6 @@ public sealed class AudioSource : Behaviour
         voices.Clear();
     }
 
-    public void Pause() => Stop();
-
     protected internal override void Update() => Advance(Time.unscaledDeltaTime);
 
     protected internal override void OnDisable() => Stop();

@@ -43,8 +43,6 @@ public readonly record struct LayerMask(int value)
     /// <summary>Index of the named layer, or -1.</summary>
     public static int NameToLayer(string name) => Array.IndexOf(Names, name);
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
-
     /// <summary>Mask of the named layers; unknown names are ignored.</summary>
     public static LayerMask GetMask(params string[] layerNames)
     {

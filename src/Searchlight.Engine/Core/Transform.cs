@@ -40,15 +40,6 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => children;
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? gameObject.Scene.RootIndexOf(gameObject);
-
-    public void SetAsLastSibling()
-    {
-        if (parent is null) return;
-        parent.children.Remove(this);
-        parent.children.Add(this);
-    }
-
     public Vector3 localPosition
     {
         get => _localPosition;
@@ -213,9 +204,6 @@ public sealed class Transform : Component
         localRotation = localRotation * delta;
     }
 
-    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
-        => position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
-
     /// <summary>The first child with this name, or a slash-separated path of names ("Body/Head").</summary>
     public Transform? Find(string path)
     {
@@ -236,15 +224,6 @@ public sealed class Transform : Component
         }
         return current;
     }
-
-    public bool IsChildOf(Transform other)
-    {
-        for (var t = this; t is not null; t = t.parent)
-            if (t == other) return true;
-        return false;
-    }
-
-    internal void DetachChild(Transform child) => children.Remove(child);
 
     internal void ClearParentForDestroy()
     {

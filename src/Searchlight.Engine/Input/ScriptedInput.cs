@@ -40,14 +40,6 @@ public sealed class ScriptedInput : IInputDevice
         MousePosition = position;
     }
 
-    /// <summary>Moves a finger that is down.</summary>
-    public void TouchMove(int fingerId, Vector2 position)
-    {
-        if (!fingers.TryGetValue(fingerId, out var f)) throw new InvalidOperationException($"Finger {fingerId} is not down.");
-        fingers[fingerId] = f with { Position = position };
-        MousePosition = position;
-    }
-
     /// <summary>Lifts a finger; it reports Ended on the next poll and is then gone.</summary>
     public void TouchUp(int fingerId)
     {
@@ -57,13 +49,6 @@ public sealed class ScriptedInput : IInputDevice
 
     /// <summary>Text typed before the next poll.</summary>
     public void Type(string text) => typed += text;
-
-    /// <summary>Editing keys pressed before the next poll; with Paste, the text pasted.</summary>
-    public void PressKeys(UiKeys pressed, string paste = "")
-    {
-        keys |= pressed;
-        if ((pressed & UiKeys.Paste) != 0) pasted = paste;
-    }
 
     public InputState Poll(float deltaSeconds)
     {

@@ -58,9 +58,6 @@ public static class QuaternionExtensions
             return angle == 0f ? to : Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
         }
 
-        /// <summary>Spherical interpolation with t clamped to 0..1.</summary>
-        public static Quaternion SlerpClamped(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Mathf.Clamp01(t));
-
         /// <summary>Rotates a vector.</summary>
         public static Vector3 operator *(Quaternion rotation, Vector3 point) => Vector3.Transform(point, rotation);
     }

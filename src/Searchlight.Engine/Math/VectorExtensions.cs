@@ -34,22 +34,6 @@ public static class VectorExtensions
             var dot = Math.Clamp(Vector3.Dot(from, to) / denominator, -1f, 1f);
             return MathF.Acos(dot) * Mathf.Rad2Deg;
         }
-
-        /// <summary>Linear interpolation with t clamped to 0..1 (System.Numerics' own Lerp does not clamp).</summary>
-        public static Vector3 LerpClamped(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
-
-        /// <summary>Scales the vector down to <paramref name="maxLength"/> when it is longer.</summary>
-        public static Vector3 ClampMagnitude(Vector3 v, float maxLength)
-        {
-            var sq = v.LengthSquared();
-            return sq > maxLength * maxLength ? v / MathF.Sqrt(sq) * maxLength : v;
-        }
-
-        public static Vector3 ProjectOnPlane(Vector3 v, Vector3 planeNormal)
-        {
-            var sq = planeNormal.LengthSquared();
-            return sq < 1e-15f ? v : v - planeNormal * (Vector3.Dot(v, planeNormal) / sq);
-        }
     }
 
     extension(Vector3 v)

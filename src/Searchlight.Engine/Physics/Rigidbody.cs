@@ -202,19 +202,7 @@ public sealed class Rigidbody : Behaviour
         else position = worldPosition;
     }
 
-    /// <summary>Turns a kinematic body to <paramref name="worldRotation"/> during the next fixed step (a dynamic one at once).</summary>
-    public void MoveRotation(Quaternion worldRotation)
-    {
-        if (_isKinematic && Body is not null) PendingRotation = Quaternion.Normalize(worldRotation);
-        else rotation = worldRotation;
-    }
-
-    /// <summary>Whether the simulation has put the body to sleep.</summary>
-    public bool IsSleeping() => Body is not null && !Body.IsActive;
-
     public void Sleep() => Body?.SetActivationState(false);
-
-    public void WakeUp() => Body?.SetActivationState(true);
 
     /// <summary>Called by the world when it creates the Jitter body: pushes every setting made so far.</summary>
     internal void Configure(JBody body)

@@ -101,13 +101,6 @@ public sealed class Camera : Behaviour
         return new Vector3((ndcX + 1f) * 0.5f * screenWidth, (ndcY + 1f) * 0.5f * screenHeight, local.Z);
     }
 
-    /// <summary>World point of a screen pixel at a distance (z) in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
-    {
-        var viewDir = ViewDirection(new Vector2(screen.X, screen.Y), pixelWidth, pixelHeight);
-        return transform.position + Vector3.Transform(viewDir * screen.Z, transform.rotation);
-    }
-
     /// <summary>The six planes of the view volume, for culling.</summary>
     public Frustum GetFrustum() => Frustum.FromCamera(transform.position, transform.rotation, fieldOfView, aspect, nearClipPlane, farClipPlane);
 

@@ -24,8 +24,4 @@ public sealed class Light : Behaviour
 
     /// <summary>Layers this light falls on.</summary>
     public LayerMask cullingMask { get; set; } = LayerMask.Everything;
-
-    /// <summary>All enabled lights of the current scene.</summary>
-    public static List<Light> GetLights(LightType type)
-        => EngineContext.HasCurrent ? Scene.Current.FindAll<Light>().Where(l => l.isActiveAndEnabled && l.type == type).ToList() : [];
 }

@@ -51,13 +51,6 @@ public sealed class Scene
         return created;
     }
 
-    public T? FindSystem<T>() where T : class, ISceneSystem
-    {
-        foreach (var s in systems)
-            if (s is T t) return t;
-        return null;
-    }
-
     internal IReadOnlyList<ISceneSystem> Systems => systems;
 
     internal void NotifyDestroyed(List<GameObject> objects)

@@ -5,6 +5,4 @@ public static class SceneManager
 {
     /// <summary>Tears down the current scene at the end of this frame and builds scene <paramref name="buildIndex"/>.</summary>
     public static void LoadScene(int buildIndex) => EngineContext.Current.RequestSceneLoad(buildIndex);
-
-    public static Scene GetActiveScene() => EngineContext.Current.Scene;
 }

@@ -123,9 +123,6 @@ public class UILabel : UIWidget
         }
     }
 
-    /// <summary>Lays the text out now (normally done on demand).</summary>
-    public void ProcessText() => UpdateLayoutIfNeeded();
-
     /// <summary>Size the text would take on one line at the label's font size, in canvas pixels.</summary>
     public Vector2 MeasureUnwrapped(string value)
     {

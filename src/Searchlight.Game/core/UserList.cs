@@ -51,7 +51,7 @@ public sealed class UserList : Behaviour
             if (join is null) continue;
             var struck = !join.isMine && join.ChatBlock;
             if (struck) sb.Append("[s]");
-            sb.Append('[').Append(Markup.Hex(join.PlayerNameColor)).Append(']').Append(Markup.StripRemote(join.PlayerName))
+            sb.Append('[').Append(Markup.Hex(LegibleColor.Of(join.PlayerNameColor))).Append(']').Append(Markup.StripRemote(join.PlayerName))
               .Append(" [CC](Lv.").Append(join.PlayerLevel.ToString(CultureInfo.InvariantCulture)).Append(")\n");
             if (struck) sb.Append("[/s]");
         }
@@ -80,7 +80,7 @@ public sealed class UserList : Behaviour
         {
             var player = go.GetComponent<Player>();
             if (player is null) continue;
-            sb.Append('[').Append(Markup.Hex(player.PlayerNameColor)).Append(']').Append(Markup.StripRemote(player.PlayerName));
+            sb.Append('[').Append(Markup.Hex(LegibleColor.Of(player.PlayerNameColor))).Append(']').Append(Markup.StripRemote(player.PlayerName));
             if (player.isBot) sb.Append("(AI)");
             sb.Append('\n');
         }

@@ -117,9 +117,6 @@ public sealed class CameraManager : Behaviour
         NextFollow();
     }
 
-    /// <summary>Told at a round's reset.</summary>
-    public void PlayEnd() => InPlay = false;
-
     /// <summary>The spectator view picks a player on the next frame.</summary>
     public void NextFollow() => followTime = 0f;
 

@@ -125,13 +125,6 @@ public sealed class ControlManager : Behaviour
         return controlledPlayer;
     }
 
-    /// <summary>Destroys the controlled player's object over the network (the revive flow).</summary>
-    public void DestroyControlled()
-    {
-        if (GetControlled() is { } player) GameNet.Destroy(player.gameObject);
-        controlledPlayer = null;
-    }
-
     /// <summary>Sets the turn speed from the options slider (0..1) and saves it.</summary>
     public void setJoystickRoteSpeed(float f)
     {
@@ -170,15 +163,6 @@ public sealed class ControlManager : Behaviour
     {
         inGameSpecter = true;
         if (MainManager.HasMM) MainManager.MM.Sound.PlayButtonSound(1);
-    }
-
-    /// <summary>A touch on the look area became a drag: the searcher's tap is off.</summary>
-    public void CancelSearcherTap() => GetControlled()?.Searcher?.CancelTap();
-
-    /// <summary>The move stick was let go: the runner's run animation stops.</summary>
-    public void StopRunnerAnim()
-    {
-        if (GetControlled() is { Runner: true, Character.ani: { } ani }) ani.SetFloat("Speed", 0f);
     }
 
     // ---- per step ----

@@ -227,12 +227,6 @@ public sealed class MapManager : Behaviour
         Invoke(AttachMap, 0.5f);
     }
 
-    /// <summary>Removes the map's barrier.</summary>
-    public void RemoveMapBlock()
-    {
-        if (CurrentMap?.MapBlock is { } block) GameObject.Destroy(block);
-    }
-
     /// <summary>The current map data in its "@" form, or "" without a map object.</summary>
     public string Mapdata => CurrentMapInfo?.Mapdata ?? "";
 }

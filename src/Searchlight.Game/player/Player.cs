@@ -28,7 +28,6 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     public Player_Searcher? Searcher;
     public Player_Name? PlayerNameText;
     public Color PlayerNameColor = Color.white;
-    public Player_HP? Hp;
 
     /// <summary>Searcher: catches this round. Runner: 1 while webbed. Travels in the state stream.</summary>
     public int PlayerSyncData;

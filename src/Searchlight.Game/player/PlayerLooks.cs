@@ -13,13 +13,6 @@ public static class PlayerLooks
     /// <summary>The attachment point of decoration <paramref name="number"/>: the point of its group (Head for numbers outside 1..889).</summary>
     public static DecoType DecoTypeOf(int number) => DecoGroups.TypeOf(Math.Max(0, DecoGroups.GroupOf(number)));
 
-    /// <summary>A stable colour for a look number (golden-ratio hues, so neighbours differ).</summary>
-    public static Color ColourOf(int kind, int number)
-    {
-        var hue = (number * 0.618034f + kind * 0.37f) % 1f;
-        return LookColors.FromHsv(hue, 0.45f + 0.3f * ((number * 7 % 5) / 4f), 0.85f);
-    }
-
     /// <summary>"Player/Skin/" kind "/Skin " number.</summary>
     public static GameObject BuildSkin(Scene scene, int kind, int number) => RunnerSkinBuilder.Build(scene, kind, number);
 

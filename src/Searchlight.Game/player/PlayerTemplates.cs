@@ -82,7 +82,6 @@ public static class PlayerTemplates
         body.ShieldMarker = Marker(scene, root, "Shield", new Vector3(0f, 0.8f, 0f), new Color(0.4f, 0.7f, 1f, 0.5f));
         body.SpeedMarker = Marker(scene, root, "SpeedUp", new Vector3(0f, 0.1f, -0.3f), new Color(1f, 0.8f, 0.2f));
         player.Character = body;
-        player.Hp = root.AddComponent<Player_HP>();
         player.Step = root.AddComponent<PlayerSound>();
         player.Jump = root.AddComponent<PlayerSound>();
         player.PlayerNameText = NameTag(scene, root, new Vector3(0f, 1.8f, 0f));
@@ -116,7 +115,6 @@ public static class PlayerTemplates
         var light = root.AddComponent<Player_Searcher>();
         light.PC = player;
         player.Searcher = light;
-        player.Hp = root.AddComponent<Player_HP>();
         player.PlayerNameText = NameTag(scene, root, new Vector3(0f, 1.1f, 0f));
 
         var beam = Child(scene, root, "Beam", LayerMask.IgnoreRaycast);

@@ -408,8 +408,6 @@ public sealed class Player_Character : Behaviour
         _p2TimeAI = 0f;
     }
 
-    public void SetWebTime(float seconds) => webTime = seconds;
-
     /// <summary>Starts opening a chest (the runner stands in its trigger).</summary>
     public void StartChest(Transform chest)
     {

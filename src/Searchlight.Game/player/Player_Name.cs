@@ -37,7 +37,8 @@ public sealed class Player_Name : Behaviour
         if (Label is not null)
         {
             Label.text = Text;
-            Label.color = color;
+            // Dark name colours stay readable at night.
+            Label.color = LegibleColor.Of(color);
             Label.shadow = true;
         }
         if (anchor is not null) transform.SetParent(anchor, true);

@@ -141,12 +141,6 @@ public sealed class CharacterManager : Behaviour
         Shop!.Open();
     }
 
-    /// <summary>
-    /// Places the lobby previews: the runner stands in <paramref name="runnerArea"/> and the searcher hovers in
-    /// <paramref name="searcherArea"/> (canvas pixels, origin at the centre, y up).
-    /// </summary>
-    public void PlacePreviews(CanvasRect runnerArea, CanvasRect searcherArea) => Preview?.Place(runnerArea, searcherArea);
-
     // ---- navigation ----
 
     /// <summary>Next runner slot, wrapping to the first after the last.</summary>

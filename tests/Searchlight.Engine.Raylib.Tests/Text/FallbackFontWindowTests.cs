@@ -10,7 +10,7 @@ namespace Searchlight.Engine.Raylib.Tests.Text;
 
 /// <summary>Letters of names the main face lacks (Polish, Czech, Turkish, Hungarian, Greek, Cyrillic) draw from the fallback face.</summary>
 [Collection(UiWindowCollection.Name)]
-public sealed class FallbackFontWindowTests
+public sealed unsafe class FallbackFontWindowTests
 {
     private const float Size = 96f;
     private const int Cell = 120;
@@ -63,6 +63,41 @@ public sealed class FallbackFontWindowTests
             {
                 RL.UnloadImage(shot);
             }
+        }
+        finally
+        {
+            UiRenderer.Shutdown();
+            RL.CloseWindow();
+        }
+    }
+
+    [WindowFact]
+    public void World_text_takes_the_letters_the_main_face_lacks_from_the_fallback_atlas_on_one_baseline()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(320, 200, "world fallback font test");
+        try
+        {
+            var fonts = UiRenderer.Fonts ?? throw new InvalidOperationException("font not found");
+            var main = fonts.FontFor("Łukasz Жя", 48);
+            var extra = fonts.FallbackFor(48);
+            Assert.NotNull(extra);
+            foreach (var letter in new[] { 'Ł', 'Ж' })
+            {
+                Assert.True(fonts.FromFallback(letter));
+                Assert.NotEqual(letter, main.Glyphs[RL.GetGlyphIndex(main, letter)].Value);
+                Assert.Equal(letter, extra.Value.Font.Glyphs[RL.GetGlyphIndex(extra.Value.Font, letter)].Value);
+            }
+
+            // Letters without descenders end on the same line, whichever atlas they come from.
+            float Bottom(Font font, int letter, float shift)
+            {
+                var index = RL.GetGlyphIndex(font, letter);
+                return shift + font.Glyphs[index].OffsetY + font.Recs[index].Height;
+            }
+            var fromMain = Bottom(main, 'k', 0f);
+            var fromFallback = Bottom(extra.Value.Font, 'Ж', extra.Value.BaselineShift);
+            Assert.InRange(fromFallback - fromMain, -3f, 3f);
         }
         finally
         {

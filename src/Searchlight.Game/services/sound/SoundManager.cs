@@ -150,10 +150,6 @@ public sealed class SoundManager : Behaviour
 
     public void Button2Sound() => PlayNamed(Button2, 1f);
 
-    public void Button3Sound() => PlayNamed(Button3, 1f);
-
-    public void ButtonLRSound() => PlayNamed(LRButton, 1f);
-
     /// <summary>
     /// Picks tune <paramref name="musicnum"/> (−1 draws one of 0..10), loads it from its template and plays it at the
     /// stored music level × <paramref name="vol"/> × 0.7. A random pick plays the tune drawn at the pick before and
@@ -253,12 +249,6 @@ public sealed class SoundManager : Behaviour
         if (CatchUI is not null && oneShots.Any(s => s.isPlaying && ReferenceEquals(s.clip, CatchUI))) return;
         PlayNamed(kind == 0 ? KDInfoSound : KDSound, 1f);
     }
-
-    /// <summary>A chat line (0.4 or 0.5).</summary>
-    public void PlayChatSound(float volume = 0.4f) => PlayNamed(ChatSound, volume);
-
-    /// <summary>A coin gain (1 or 0.9).</summary>
-    public void PlayCoinSound(float volume = 1f) => PlayNamed(getCoinSound, volume);
 
     private AudioClip LoadTune(int number)
     {

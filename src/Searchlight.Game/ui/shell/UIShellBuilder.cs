@@ -23,6 +23,7 @@ public static class UIShellBuilder
         var ui = root.gameObject.AddComponent<UIManager>();
         ui.Windows = root.gameObject.AddComponent<WindowManager>();
         root.gameObject.AddComponent<DesktopKeys>().UI = ui;
+        root.gameObject.AddComponent<OwnRunnerMarker>();
         var top = root.gameObject;
 
         ui.LoginPanel = UiFactory.Layer(top, "LoginPanel", 1);
