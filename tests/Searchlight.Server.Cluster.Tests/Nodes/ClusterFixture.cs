@@ -75,6 +75,8 @@ public sealed class ClusterFixture : IAsyncLifetime
             ["SEARCHLIGHT_ROOMS__TICKETSECRET"] = TicketSecret,
             // Two shards a node: hand-overs happen within nodes as well as between them.
             ["SEARCHLIGHT_ROOMS__SHARDS"] = "2",
+            // Every player of these tests comes from loopback.
+            ["SEARCHLIGHT_ROOMS__MAXCONNECTIONSPERADDRESS"] = "0",
             ["SEARCHLIGHT_LOGGING__LOGLEVEL__DEFAULT"] = "Warning",
             ["SEARCHLIGHT_LOGGING__LOGLEVEL__SEARCHLIGHT"] = "Information",
         };

@@ -38,6 +38,8 @@ internal static class ClusterRun
                 ["SEARCHLIGHT_ROOMS__APPLICATIONIDS__0"] = LoadClient.AppId,
                 ["SEARCHLIGHT_ROOMS__TICKETSECRET"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
                 ["SEARCHLIGHT_LOGGING__LOGLEVEL__DEFAULT"] = "Warning",
+                // Every simulated player comes from loopback.
+                ["SEARCHLIGHT_ROOMS__MAXCONNECTIONSPERADDRESS"] = "0",
                 // Nodes sharing one machine share its cores: together they run as many shards as the lone node.
                 ["SEARCHLIGHT_ROOMS__SHARDS"] = Math.Max(1, Math.Clamp(Environment.ProcessorCount / 2, 1, 8) / nodeCount).ToString(System.Globalization.CultureInfo.InvariantCulture),
             };
