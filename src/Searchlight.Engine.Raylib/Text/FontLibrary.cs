@@ -1,9 +1,6 @@
-using System.Numerics;
 using Raylib_cs;
 using Searchlight.Engine.Raylib.Rendering;
 using Searchlight.Engine.UI.Text;
-using RColor = Raylib_cs.Color;
-using RL = Raylib_cs.Raylib;
 
 namespace Searchlight.Engine.Raylib.Text;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Searchlight.Engine.UI;
 
 namespace Searchlight.Engine.Raylib.Ui;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Raylib_cs;
-using Searchlight.Engine.UI;
-using RColor = Raylib_cs.Color;
-using RL = Raylib_cs.Raylib;
 
 namespace Searchlight.Engine.Raylib.Ui;
 

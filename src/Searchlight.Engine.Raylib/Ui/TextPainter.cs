@@ -1,10 +1,6 @@
-using System.Numerics;
 using Raylib_cs;
 using Searchlight.Engine.Raylib.Text;
-using Searchlight.Engine.UI;
 using Searchlight.Engine.UI.Text;
-using RColor = Raylib_cs.Color;
-using RL = Raylib_cs.Raylib;
 
 namespace Searchlight.Engine.Raylib.Ui;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Raylib_cs;
-using Searchlight.Engine.UI;
-using RL = Raylib_cs.Raylib;
 
 namespace Searchlight.Engine.Raylib.Ui;
 

@@ -1,4 +1,3 @@
-using Searchlight.Engine.UI;
 
 namespace Searchlight.Engine.Raylib.Ui;
 

@@ -1,4 +1,3 @@
-using RColor = Raylib_cs.Color;
 
 namespace Searchlight.Engine.Raylib.Ui;
 

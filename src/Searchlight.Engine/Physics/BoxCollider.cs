@@ -9,18 +9,10 @@ public sealed class BoxCollider : Collider
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
 
-    public Vector3 center
-    {
-        get => _center;
-        set => SetShape(ref _center, value);
-    }
+    public Vector3 center { get => _center; set => SetShape(ref _center, value); }
 
     /// <summary>Full edge lengths in local space.</summary>
-    public Vector3 size
-    {
-        get => _size;
-        set => SetShape(ref _size, value);
-    }
+    public Vector3 size { get => _size; set => SetShape(ref _size, value); }
 
     internal override Vector3 LocalCenter => _center;
 

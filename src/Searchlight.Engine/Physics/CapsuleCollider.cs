@@ -17,24 +17,12 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private int _direction = 1;
 
-    public Vector3 center
-    {
-        get => _center;
-        set => SetShape(ref _center, value);
-    }
+    public Vector3 center { get => _center; set => SetShape(ref _center, value); }
 
-    public float radius
-    {
-        get => _radius;
-        set => SetShape(ref _radius, value);
-    }
+    public float radius { get => _radius; set => SetShape(ref _radius, value); }
 
     /// <summary>Total length from cap tip to cap tip, in local units.</summary>
-    public float height
-    {
-        get => _height;
-        set => SetShape(ref _height, value);
-    }
+    public float height { get => _height; set => SetShape(ref _height, value); }
 
     /// <summary>Axis of the capsule: 0 = X, 1 = Y (default), 2 = Z.</summary>
     public int direction

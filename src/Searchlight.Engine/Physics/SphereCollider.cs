@@ -9,18 +9,10 @@ public sealed class SphereCollider : Collider
     private Vector3 _center;
     private float _radius = 0.5f;
 
-    public Vector3 center
-    {
-        get => _center;
-        set => SetShape(ref _center, value);
-    }
+    public Vector3 center { get => _center; set => SetShape(ref _center, value); }
 
     /// <summary>Radius in local units.</summary>
-    public float radius
-    {
-        get => _radius;
-        set => SetShape(ref _radius, value);
-    }
+    public float radius { get => _radius; set => SetShape(ref _radius, value); }
 
     internal override Vector3 LocalCenter => _center;
 

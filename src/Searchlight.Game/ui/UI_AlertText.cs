@@ -5,7 +5,7 @@ using Searchlight.Engine.UI;
 namespace Searchlight.Game;
 
 /// <summary>A message line that fades in, stays and fades out, queueing messages that arrive together.</summary>
-public sealed class UI_AlertText : Behaviour
+public sealed class UI_AlertText : LabelDriver
 {
     private readonly List<AlertItem> queue = new();
     private readonly List<AlertItem> history = new();
@@ -23,27 +23,13 @@ public sealed class UI_AlertText : Behaviour
     /// <summary>Else play the info sound for such items.</summary>
     public bool InfoSound;
 
-    /// <summary>The line's label; it follows <see cref="Text"/> and <see cref="Opacity"/>.</summary>
-    public UILabel? UL;
-
-    /// <summary>The text on the line now.</summary>
-    public string Text
-    {
-        get => text;
-        private set
-        {
-            text = value;
-            UL?.text = value;
-        }
-    }
-
-    /// <summary>Opacity of the line, 0..1.</summary>
+    /// <summary>Opacity of the line, 0..1; the label follows it as it follows <see cref="LabelDriver.Text"/>.</summary>
     public float Opacity
     {
-        get => opacity;
+        get;
         private set
         {
-            opacity = value;
+            field = value;
             UL?.alpha = value;
         }
     }
@@ -51,8 +37,6 @@ public sealed class UI_AlertText : Behaviour
     /// <summary>Display speed of the current item (a burst of messages shows faster).</summary>
     public float Speed => speed;
 
-    private string text = " ";
-    private float opacity;
 
     /// <summary>Every message asked of this line, oldest first (what a headless run or a test reads).</summary>
     public IReadOnlyList<AlertItem> History => history;

@@ -5,26 +5,11 @@ using Searchlight.Engine.UI;
 namespace Searchlight.Game;
 
 /// <summary>The big count-down digits of the waiting and ready phases, one step per real second.</summary>
-public sealed class UI_CountText : Behaviour
+public sealed class UI_CountText : LabelDriver
 {
     private Coroutine? routine;
     private int count;
     private bool running;
-    private string text = " ";
-
-    /// <summary>The digits' label; it follows <see cref="Text"/>.</summary>
-    public UILabel? UL;
-
-    /// <summary>The label text.</summary>
-    public string Text
-    {
-        get => text;
-        private set
-        {
-            text = value;
-            UL?.text = value;
-        }
-    }
 
     public int Count => count;
 
