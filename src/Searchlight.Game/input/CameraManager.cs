@@ -16,6 +16,12 @@ public sealed class CameraManager : Behaviour
     /// <summary>Seconds a spectator watches one player.</summary>
     public const float FollowSeconds = 20f;
 
+    /// <summary>How far behind a followed searcher the spectator's camera rides.</summary>
+    public const float SpectatorBackMetres = 6f;
+
+    /// <summary>How far above a followed searcher the spectator's camera rides.</summary>
+    public const float SpectatorRiseMetres = 1.5f;
+
     /// <summary>The local user's own player; none while spectating.</summary>
     public Player? Target;
 
@@ -179,8 +185,9 @@ public sealed class CameraManager : Behaviour
         else
         {
             var e = followed.transform.eulerAngles;
-            viewOffset = Vector3.Lerp(viewOffset, t.forward.normalized * 3f, Mathf.Clamp(9f * dt, 0f, 1f));
-            t.position = Vector3.Lerp(t.position, followed.transform.position - viewOffset + new Vector3(0f, 0.1f * e.X, 0f), k);
+            // Far enough behind and above that the followed searcher's body sits in the view, not around the lens.
+            viewOffset = Vector3.Lerp(viewOffset, t.forward.normalized * SpectatorBackMetres, Mathf.Clamp(9f * dt, 0f, 1f));
+            t.position = Vector3.Lerp(t.position, followed.transform.position - viewOffset + new Vector3(0f, SpectatorRiseMetres + 0.1f * e.X, 0f), k);
             t.rotation = Quaternion.Euler(e.X, e.Y, 0f);
         }
     }

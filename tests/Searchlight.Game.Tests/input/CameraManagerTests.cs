@@ -143,4 +143,21 @@ public sealed class CameraManagerTests : IDisposable
         View.FrameStep(1.5f);
         Assert.Equal(20f, View.followTime); // picked again after 20 s
     }
+
+    [Fact]
+    public void A_spectator_following_a_searcher_rides_behind_and_above_its_body_not_inside_it()
+    {
+        f.StartPlay();
+        var searcher = f.BotSearcher(new Vector3(0f, 10f, 0f), new Vector3(0f, 10f, 20f));
+        f.MM.Control.inGameSpecter = true;
+        View.Follow = searcher;
+        View.followTime = 50f;
+        for (var i = 0; i < 200; i++) View.FrameStep(0.02f);
+
+        var offset = View.transform.position - searcher.transform.position;
+        Assert.InRange(offset.Length(), CameraManager.SpectatorBackMetres - 0.5f, CameraManager.SpectatorBackMetres + 2f);
+        Assert.True(offset.Y > 1f, $"the camera rides {offset.Y:0.0} m above the searcher");
+        // Behind it: the searcher is ahead of the lens, in view.
+        Assert.True(Vector3.Dot(-offset, View.transform.forward) > 0f);
+    }
 }
