@@ -10,7 +10,6 @@ public sealed class UI_AlertText : LabelDriver
     private readonly List<AlertItem> queue = new();
     private readonly List<AlertItem> history = new();
     private bool showing;
-    private bool hold;
     private bool fading;
     private float level = 2f;
     private float speed = 1f;
@@ -53,7 +52,7 @@ public sealed class UI_AlertText : LabelDriver
     }
 
     /// <summary>Queues a message shown for about <paramref name="seconds"/>.</summary>
-    public void ShowAlert(string text, float seconds, bool sound = true) => Enqueue(new AlertItem(text, seconds, false, sound));
+    public void ShowAlert(string text, float seconds, bool sound = true) => Enqueue(new AlertItem(text, seconds, sound));
 
     /// <summary>Queues a message unless two or more already wait (frequent hints).</summary>
     public void ShowAlertIfFree(string text, float seconds, bool sound = true)
@@ -62,8 +61,6 @@ public sealed class UI_AlertText : LabelDriver
         ShowAlert(text, seconds, sound);
     }
 
-    /// <summary>Queues a message that stays fully visible once shown.</summary>
-    public void ShowAlertHold(string text, float seconds, bool sound = true) => Enqueue(new AlertItem(text, seconds, true, sound));
 
     /// <summary>Empties the queue and blanks the line.</summary>
     public void ClearAlerts()
@@ -108,7 +105,6 @@ public sealed class UI_AlertText : LabelDriver
             queue.RemoveAt(0);
             level = item.Seconds;
             Text = item.Text;
-            hold = item.Hold;
             showing = true;
             fading = false;
             Opacity = 0f;
@@ -123,12 +119,7 @@ public sealed class UI_AlertText : LabelDriver
         {
             Opacity = MathF.Min(1f, Opacity + step * alphaTime * speed);
             if (Opacity < 1f) return;
-            if (!hold)
-            {
-                fading = true;
-                return;
-            }
-            EndItem();
+            fading = true;
             return;
         }
         level -= step * speed;
