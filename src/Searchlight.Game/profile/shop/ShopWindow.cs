@@ -130,7 +130,8 @@ public sealed class ShopWindow : Behaviour
         blocker.raycastTarget = true;
 
         // Top bar: title, name with its colour button, balances, close.
-        var top = UiFactory.Sprite(window, "TopBar", "Panel", 0f, 312f, 1240, 84, UiPalette.Night, 0);
+        // The shop covers the lobby: its panels are opaque so the lobby's own bar and chat do not ghost through.
+        var top = UiFactory.Sprite(window, "TopBar", "Panel", 0f, 312f, 1240, 84, UiPalette.Night.WithAlpha(1f), 0);
         top.raycastTarget = true;
         shop.Text(UiFactory.Label(top.gameObject, "Title", "Shop", -590f, 0f, 200, 50, 34, UiPalette.Amber, UIPivot.Left), WordIDs.shop).bold = true;
 
@@ -193,7 +194,7 @@ public sealed class ShopWindow : Behaviour
 
     private static GameObject Column(ShopWindow shop, GameObject window, string name, float x, WordIDs title, string fallback, Color accent)
     {
-        var panel = UiFactory.Sprite(window, name, "Panel", x, -30f, 320, 560, UiPalette.Night, 0);
+        var panel = UiFactory.Sprite(window, name, "Panel", x, -30f, 320, 560, UiPalette.Night.WithAlpha(1f), 0);
         panel.raycastTarget = true;
         var band = UiFactory.Sprite(panel.gameObject, "Band", "PanelFlat", 0f, 248f, 300, 48, accent.WithAlpha(0.22f), 1);
         band.shadow = false;
