@@ -28,49 +28,20 @@ public sealed class ControlWindowTests : IDisposable
         try
         {
             host.Attach(context);
-            string? capture = null;
-            host.DrawOverlay = (scene, width, height) =>
-            {
-                UiRenderer.Draw(scene, width, height);
-                if (capture is null) return;
-                Assert.True(ScreenCapture.SavePng(capture), $"could not write {capture}");
-                capture = null;
-            };
-            var settings = new GameSettings { Offline = true, DataDirectory = dataDir, Nick = "Walker", RandomSeed = 1, Analytics = false };
-            using var client = new RealtimeClient(new SystemClock(), new RealtimeClientOptions { NickName = "Walker" });
-            using var session = GameComposition.Compose(context, settings, client);
-            context.LoadSceneNow(GameScene.Boot);
+            using var round = new WindowRound(host, context, dataDir, "Walker");
             var device = new ScriptedInput();
             InputSystem.For(context).Device = device;
-
-            var frames = new RealTimeFrames(context);
-            bool RunUntil(Func<bool> done, double seconds) => frames.RunUntil(done, seconds);
-            void RunFor(double seconds) => frames.RunFor(seconds);
+            bool RunUntil(Func<bool> done, double seconds) => round.Frames.RunUntil(done, seconds);
+            void RunFor(double seconds) => round.Frames.RunFor(seconds);
 
             // The user presses the lobby's start and waits for the round to hand out the sides.
-            var inPlay = RunUntil(() =>
-            {
-                if (!MainManager.HasMM) return false;
-                var mm = MainManager.MM;
-                if (mm.UI.LobyPanel.activeSelf && !mm.Game.inGame && mm.Server.Connected) mm.UI.JoinGame();
-                return mm.Game.GameStart is not null && mm.Control.GetControlled() is { Alive: true };
-            }, 90);
-            Assert.True(inPlay, "no round with a local player started");
+            var runner = round.PlayAsRunner();
             var game = MainManager.MM;
-            if (game.Control.GetControlled() is { Runner: false } searcher)
-            {
-                // Drawn as a searcher this time: come back as a runner, the way a revive does.
-                GameNet.Destroy(searcher.gameObject);
-                game.Game.JoinPlayer!.PlayerRebirth();
-            }
-            var runner = game.Control.GetControlled()!;
-            Assert.True(runner.Runner);
             RunFor(1.0);
 
             var before = RepositoryPaths.Artifacts("controls-before.png");
             var after = RepositoryPaths.Artifacts("controls-after.png");
-            capture = before;
-            RunUntil(() => capture is null, 2);
+            round.Shot(before);
             var start = runner.transform.position;
 
             device.LeftStick = new Vector2(0f, 1f);
@@ -85,8 +56,7 @@ public sealed class ControlWindowTests : IDisposable
             device.Action1 = false;
             device.LeftStick = Vector2.Zero;
             RunFor(0.4);
-            capture = after;
-            RunUntil(() => capture is null, 2);
+            round.Shot(after);
 
             var end = runner.transform.position;
             var forward = new Vector2(end.X - start.X, end.Z - start.Z).Length();

@@ -34,39 +34,11 @@ public sealed class KeyboardMouseWindowTests : IDisposable
         try
         {
             host.Attach(context);
-            string? capture = null;
-            host.DrawOverlay = (scene, width, height) =>
-            {
-                UiRenderer.Draw(scene, width, height);
-                if (capture is null) return;
-                Assert.True(ScreenCapture.SavePng(capture), $"could not write {capture}");
-                capture = null;
-            };
-            var settings = new GameSettings { Offline = true, DataDirectory = dataDir, Nick = "Typist", RandomSeed = 1, Analytics = false };
-            using var client = new RealtimeClient(new SystemClock(), new RealtimeClientOptions { NickName = "Typist" });
-            using var session = GameComposition.Compose(context, settings, client);
-            context.LoadSceneNow(GameScene.Boot);
-
-            var frames = new RealTimeFrames(context);
-            bool RunUntil(Func<bool> done, double seconds) => frames.RunUntil(done, seconds);
-            void RunFor(double seconds) => frames.RunFor(seconds);
-
-            var inPlay = RunUntil(() =>
-            {
-                if (!MainManager.HasMM) return false;
-                var mm = MainManager.MM;
-                if (mm.UI.LobyPanel.activeSelf && !mm.Game.inGame && mm.Server.Connected) mm.UI.JoinGame();
-                return mm.Game.GameStart is not null && mm.Control.GetControlled() is { Alive: true };
-            }, 90);
-            Assert.True(inPlay, "no round with a local player started");
+            using var round = new WindowRound(host, context, dataDir, "Typist");
+            bool RunUntil(Func<bool> done, double seconds) => round.Frames.RunUntil(done, seconds);
+            void RunFor(double seconds) => round.Frames.RunFor(seconds);
+            var runner = round.PlayAsRunner();
             var game = MainManager.MM;
-            if (game.Control.GetControlled() is { Runner: false } searcher)
-            {
-                GameNet.Destroy(searcher.gameObject);
-                game.Game.JoinPlayer!.PlayerRebirth();
-            }
-            var runner = game.Control.GetControlled()!;
-            Assert.True(runner.Runner);
             var ui = game.UI;
             RunFor(1.0);
 
@@ -89,8 +61,7 @@ public sealed class KeyboardMouseWindowTests : IDisposable
             var start = runner.transform.position;
             x.Key('w', true);
             RunFor(1.5);
-            capture = RepositoryPaths.Artifacts("keys-after-chat.png");
-            RunUntil(() => capture is null, 2);
+            round.Shot(RepositoryPaths.Artifacts("keys-after-chat.png"));
             x.Key('w', false);
             RunFor(0.3);
 
