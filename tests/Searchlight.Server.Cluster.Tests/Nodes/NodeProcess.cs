@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Searchlight.Testing;
 
 namespace Searchlight.Server.Cluster.Tests.Nodes;
 
@@ -52,14 +53,7 @@ public sealed class NodeProcess : IAsyncDisposable
     /// <summary>Starts the server with these flags and environment and waits for its three ready lines.</summary>
     public static async Task<NodeProcess> StartAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string> environment, CancellationToken ct)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Searchlight.Server.dll"));
-        foreach (string arg in args) start.ArgumentList.Add(arg);
+        var start = ServerProcess.StartInfo(args);
         foreach (var (key, value) in environment) start.Environment[key] = value;
         var node = new NodeProcess(Process.Start(start) ?? throw new InvalidOperationException("could not start a node"));
         node.process.BeginErrorReadLine();

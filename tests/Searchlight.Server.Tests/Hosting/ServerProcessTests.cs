@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using Searchlight.Server.Nick;
 using Searchlight.Server.Tests.Nick;
+using Searchlight.Testing;
 
 namespace Searchlight.Server.Tests.Hosting;
 
@@ -95,14 +96,7 @@ public sealed class ServerProcessTests
 
     private static Process StartServer(string[] args, string? environmentPort = null)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Searchlight.Server.dll"));
-        foreach (string arg in args) start.ArgumentList.Add(arg);
+        var start = ServerProcess.StartInfo(args);
         if (environmentPort is not null) start.Environment["SEARCHLIGHT_HOST__ROOMPORT"] = environmentPort;
         return Process.Start(start) ?? throw new InvalidOperationException("could not start the server process");
     }
