@@ -55,6 +55,9 @@ internal sealed class RoomTestHost : IDisposable
     {
         var c = await ConnectedAsync(nick);
         await JoinAsync(c, () => c.JoinOrCreateRoom(room, new RoomOptions { MaxUsers = maxUsers }));
+        // The newcomer reaches the others a moment after it is in (a hand-over away): tests start from a settled room.
+        await PumpAsync(() => clients.Where(o => o != c && o.InRoom && o.Room?.Name == room).All(o => o.Room!.Users.Count >= c.Room!.Users.Count),
+            $"the others in {room} see {nick}");
         return c;
     }
 
