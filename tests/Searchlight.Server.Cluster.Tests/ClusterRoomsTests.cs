@@ -18,16 +18,14 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
         var history = new List<string>();
         try
         {
-            // Round-robin over the nodes, one after another: each player starts once the one before is in a room.
-            // (Two players whose random joins both find no room create two rooms, on one node as on many; in a
-            // cluster the window is a hand-over long, so arrivals closer than that are not what this measures.)
-            for (int i = 0; i < 60; i++)
+            // All at once, round-robin over the nodes: random joins that find no room meet in the one held for the
+            // first of them, wherever they came in.
+            for (int i = 0; i < 60; i++) players.Add(cluster.StartClient(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1));
+            await Task.WhenAll(players.Select(async p =>
             {
-                var player = cluster.StartClient(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1);
-                players.Add(player);
-                await WaitForAsync(player, InRoom, Long);
-                await player.InvokeAsync(() => Track(history));
-            }
+                await WaitForAsync(p, InRoom, Long);
+                await p.InvokeAsync(() => Track(history));
+            }));
             await Task.WhenAll(players.Select(p => WaitForAsync(p, () => InRoom() && Map() is not null, Long)));
 
             var seen = await Task.WhenAll(players.Select(p => p.InvokeAsync(() => (Room: GameNet.Client.Room!.Name, Map: Map()!))));
