@@ -99,10 +99,11 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
                 }
             }
 
-            // Players entering through nodes one and three, whose public room the directory puts on node two.
+            // Players given all three nodes, each list starting at another node, whose public room the directory puts
+            // on node two (the emptiest); two of them enter through node two itself.
             for (int i = 0; i < 6; i++)
             {
-                movers.Add(cluster.StartClient(i % 2 == 0 ? 0 : 2, $"Move{i}", seed: 200 + i));
+                movers.Add(cluster.StartClientWithEveryNode(i % ClusterFixture.NodeCount, $"Move{i}", seed: 200 + i));
                 await WaitForAsync(movers[^1], InRoom, Long);
             }
             await Task.WhenAll(movers.Select(m => WaitForAsync(m, () => InRoom() && Map() is not null, Long)));
@@ -134,7 +135,8 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
             // Membership declares it dead within seconds, and the directory drops its rooms with it.
             await EventuallyAsync(async () => (await cluster.Directory.ListAsync(lobby)).All(e => e.Location.Node != dyingNode), TimeSpan.FromSeconds(20));
 
-            // Its players notice, reconnect through the node they came in by, and are in a room again within 30 s.
+            // Its players notice and reconnect, through the node they came in by or, when that was node two, through
+            // the next node of their list, and are in a room again within 30 s.
             await Task.WhenAll(movers.Select(m => WaitForAsync(m, () => InRoom() && GameNet.Client.Room!.Name != moversRoom, TimeSpan.FromSeconds(45))));
             Assert.True(DateTime.UtcNow - killedAt < TimeSpan.FromSeconds(30), $"back in rooms only after {(DateTime.UtcNow - killedAt).TotalSeconds:0.0} s");
             var after = await Task.WhenAll(movers.Select(m => m.InvokeAsync(Profile)));
