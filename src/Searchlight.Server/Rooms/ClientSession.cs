@@ -22,6 +22,9 @@ internal sealed class ClientSession(LiteNetPeer peer, RoomKey key, string nickNa
     /// <summary>Counts the client's join requests, so a directory answer that arrives after a newer request is dropped.</summary>
     public int JoinRequest { get; set; }
 
+    /// <summary>The room the directory held for this client when its random join found none, until it creates it or gives it up.</summary>
+    public RoomEntry? Reserved { get; set; }
+
     public TokenBucket Messages { get; } = messages;
 
     public TokenBucket Bytes { get; } = bytes;

@@ -294,7 +294,9 @@ internal sealed class RoomShard
         switch (ticket.Intent)
         {
             case RoomTicketIntent.Random:
-                if (room == null) RefuseJoin(session, JoinFailureKind.Random, "no match found");
+                // A room matched while its creator was still on the way carries its shape: the first to arrive opens it.
+                if (room == null && ticket.MaxUsers > 0) CreateAndJoin(session, ticket.Room, ticket.MaxUsers, ticket.IsVisible, ticket.IsOpen, now);
+                else if (room == null) RefuseJoin(session, JoinFailureKind.Random, "no match found");
                 else JoinLocal(session, room, JoinFailureKind.Random);
                 break;
             case RoomTicketIntent.JoinOrCreate:
@@ -302,7 +304,8 @@ internal sealed class RoomShard
                 else JoinLocal(session, room, JoinFailureKind.Named);
                 break;
             case RoomTicketIntent.Create:
-                if (room != null) RefuseJoin(session, JoinFailureKind.Named, "a room with that name exists");
+                // The directory gave this player the name; a random joiner sent to the held room may have opened it first.
+                if (room != null) JoinLocal(session, room, JoinFailureKind.Named);
                 else CreateAndJoin(session, ticket.Room, ticket.MaxUsers, ticket.IsVisible, ticket.IsOpen, now);
                 break;
         }
@@ -318,6 +321,7 @@ internal sealed class RoomShard
         node.Addresses.Remove(((IPEndPoint)peer).Address);
         session.Closed = true;
         LeaveCurrent(session, Real);
+        GiveUpReserved(session);
         logger?.LogInformation("Player {Player} disconnected from shard {Shard}: {Reason} ({Count} online)", session.Player, Index, info.Reason, node.Online);
     }
 
@@ -332,6 +336,7 @@ internal sealed class RoomShard
             node.Addresses.Remove(((IPEndPoint)session.Peer).Address);
         }
         LeaveCurrent(session, Real);
+        GiveUpReserved(session);
         session.Peer.Disconnect(Notice(DisconnectCause.ProtocolViolation, rule));
     }
 
@@ -400,18 +405,27 @@ internal sealed class RoomShard
                 break;
             case JoinRandomMessage j:
                 LeaveCurrent(session, now);
+                GiveUpReserved(session);
+                var reserve = new RoomShape(j.ExpectedMaxUsers == 0 ? options.DefaultMaxUsers : j.ExpectedMaxUsers, IsVisible: true, IsOpen: true);
                 AfterDirectory(session, JoinFailureKind.Random,
-                    node.Directory.MatchAsync(session.Key, j.ExpectedMaxUsers, j.Mode, node.Tickets.Expiry()),
-                    entry =>
+                    node.Directory.MatchAsync(session.Key, j.ExpectedMaxUsers, j.Mode, reserve, Location!, node.Tickets.Expiry()),
+                    match =>
                     {
-                        if (entry == null) RefuseJoin(session, JoinFailureKind.Random, "no match found");
-                        else Place(session, entry, RoomTicketIntent.Random, 0, true, true);
+                        if (match.IsNew)
+                        {
+                            // Nothing to join: the game creates a room next, and the directory already holds it.
+                            session.Reserved = match.Entry;
+                            RefuseJoin(session, JoinFailureKind.Random, "no match found");
+                        }
+                        else if (match.Entry.IsPending) Place(session, match.Entry, RoomTicketIntent.Random, match.Entry.MaxUsers, true, true);
+                        else Place(session, match.Entry, RoomTicketIntent.Random, 0, true, true);
                     });
                 break;
             case JoinOrCreateMessage j:
                 LeaveCurrent(session, now);
+                GiveUpReserved(session);
                 AfterDirectory(session, JoinFailureKind.Named,
-                    node.Directory.ClaimAsync(session.Key, j.Name, joinExisting: true, Location!, node.Tickets.Expiry()),
+                    node.Directory.ClaimAsync(session.Key, j.Name, joinExisting: true, Shape(j.MaxUsers, j.IsVisible, j.IsOpen), Location!, node.Tickets.Expiry()),
                     claim =>
                     {
                         if (!claim.IsNew && claim.Entry.Location != Location && claim.Entry.RefuseReason() is { } refused)
@@ -419,11 +433,20 @@ internal sealed class RoomShard
                         else Place(session, claim.Entry, RoomTicketIntent.JoinOrCreate, j.MaxUsers, j.IsVisible, j.IsOpen);
                     });
                 break;
+            case CreateRoomMessage c when c.Name == null && session.Reserved is { } held
+                && c.IsVisible && c.IsOpen && Shape(c.MaxUsers, true, true).MaxUsers == held.MaxUsers:
+                // The unnamed public room the game makes after a random join found none: the one held for it then.
+                LeaveCurrent(session, now);
+                session.Reserved = null;
+                ++session.JoinRequest;
+                Place(session, held, RoomTicketIntent.Create, c.MaxUsers, c.IsVisible, c.IsOpen);
+                break;
             case CreateRoomMessage c:
                 LeaveCurrent(session, now);
+                GiveUpReserved(session);
                 string name = c.Name ?? Guid.NewGuid().ToString();
                 AfterDirectory(session, JoinFailureKind.Named,
-                    node.Directory.ClaimAsync(session.Key, name, joinExisting: false, Location!, node.Tickets.Expiry()),
+                    node.Directory.ClaimAsync(session.Key, name, joinExisting: false, Shape(c.MaxUsers, c.IsVisible, c.IsOpen), Location!, node.Tickets.Expiry()),
                     claim =>
                     {
                         if (!claim.IsNew) RefuseJoin(session, JoinFailureKind.Named, "a room with that name exists");
@@ -516,6 +539,17 @@ internal sealed class RoomShard
         logger?.LogDebug("Player {Player} handed to {Node}/{Shard} for room {Room}", session.Player, entry.Location.Node, entry.Location.Shard, entry.Name);
         outbox.Send(session, new JoinRedirectMessage { Host = entry.Location.Host, Port = entry.Location.Port, Ticket = ticket });
     }
+
+    // The room the directory held for this client's own creation is not wanted any more.
+    private void GiveUpReserved(ClientSession session)
+    {
+        if (session.Reserved is not { } held) return;
+        session.Reserved = null;
+        node.Directory.Release(session.Key, held.Name);
+    }
+
+    private RoomShape Shape(int maxUsers, bool visible, bool open) =>
+        new(Math.Clamp(maxUsers == 0 ? options.DefaultMaxUsers : maxUsers, 1, ProtocolLimits.MaxRoomUsers), visible, open);
 
     private void JoinLocal(ClientSession session, Room room, JoinFailureKind kind)
     {
