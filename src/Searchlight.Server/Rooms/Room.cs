@@ -326,6 +326,11 @@ internal sealed class Room
     /// of objects it does not stream itself. Waits up to the flush window so records of one stream
     /// tick travel together.
     /// </summary>
+    /// <remarks>
+    /// Unreliable, not the transport's "sequenced": in this library that one is acknowledged and re-sends its
+    /// last datagram until it is, which doubled the datagrams and left a packet for the collector per send.
+    /// Streams are sent again every tick anyway, and the client drops a record that arrives after a newer one.
+    /// </remarks>
     public void FlushStreams(double realNow, bool force)
     {
         if (dirty.Count == 0) return;
@@ -350,7 +355,7 @@ internal sealed class Room
         foreach (var member in Members)
         {
             if (member.Closed) continue;
-            int maxSize = member.Peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced);
+            int maxSize = member.Peer.GetMaxSinglePacketSize(DeliveryMethod.Unreliable);
             int count = 0;
             packet.Reset();
             packet.WriteByte((byte)MessageId.StreamBatch);
@@ -361,7 +366,7 @@ internal sealed class Room
                 if (count > 0 && (packet.Length + length > maxSize || count == StreamBatchMessage.MaxRecords))
                 {
                     packet.PatchByte(1, (byte)count);
-                    outbox.SendBytes(member, packet.Span, DeliveryMethod.Sequenced);
+                    outbox.SendBytes(member, packet.Span, DeliveryMethod.Unreliable);
                     count = 0;
                     packet.Truncate(2);
                 }
@@ -370,7 +375,7 @@ internal sealed class Room
             }
             if (count == 0) continue;
             packet.PatchByte(1, (byte)count);
-            outbox.SendBytes(member, packet.Span, DeliveryMethod.Sequenced);
+            outbox.SendBytes(member, packet.Span, DeliveryMethod.Unreliable);
         }
     }
 }

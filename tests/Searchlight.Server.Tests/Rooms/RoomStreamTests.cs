@@ -1,10 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
+using Searchlight.Realtime.Protocol;
+using Searchlight.Realtime.Protocol.Messages;
 
 namespace Searchlight.Server.Tests.Rooms;
 
-/// <summary>When a room sends its stream records: once every streaming object has one waiting, else at the end of the flush window.</summary>
-public sealed class StreamFlushTests
+/// <summary>
+/// How a room's stream records travel: sent once every streaming object has one waiting, else at the end of the
+/// flush window; unreliably, with a record that arrives after a newer one dropped by the client.
+/// </summary>
+public sealed class RoomStreamTests
 {
     [Fact(Timeout = 30_000)]
     public async Task A_complete_stream_tick_goes_at_once_and_a_partial_one_waits_for_the_window()
@@ -43,5 +48,33 @@ public sealed class StreamFlushTests
         log.Streams.Clear();
         a.SendStream(ida, [11f]);
         await host.PumpAsync(() => log.Streams.Count == 1, "the lone record arrives after the window", timeoutSeconds: 10);
+    }
+
+    [Fact(Timeout = 30_000)]
+    public async Task A_record_that_arrives_after_a_newer_one_from_the_same_sender_is_not_shown()
+    {
+        using var host = new RoomTestHost();
+        var watcher = await host.InNamedRoomAsync("r", "watcher");
+        var log = new ClientLog(watcher);
+        var raw = host.NewRaw();
+        raw.Connect(host.Port);
+        await host.PumpAsync(() => raw.Received.OfType<WelcomeMessage>().Any(), "raw connected");
+        raw.Send(new JoinOrCreateMessage { Name = "r", MaxUsers = 20, IsVisible = true, IsOpen = true });
+        await host.PumpAsync(() => raw.Received.OfType<RoomJoinedMessage>().Any(), "raw joined");
+        int id = raw.Received.OfType<RoomJoinedMessage>().Single().LocalActor * ProtocolLimits.ObjectIdsPerActor + 1;
+        raw.Send(new InstantiateMessage { ObjectId = id, Template = "Player/Runner_Player", Rotation = Quaternion.Identity });
+        await host.PumpAsync(() => watcher.FindObject(id) != null, "object replicated");
+
+        // The service keeps a sender's time within the last second of its own: far ahead reads as now, zero as a second ago,
+        // which is how a datagram overtaken on the way looks to the receiver.
+        void Stream(double sendTime, float value) =>
+            raw.Send(new StreamSendMessage { SendTime = sendTime, Records = [new StreamSendRecord(id, [value])] }, LiteNetLib.DeliveryMethod.Sequenced);
+        Stream(1e9, 1f);
+        await host.PumpAsync(() => log.Streams.Count == 1, "the first record");
+        Stream(0, 2f);
+        await host.PumpForAsync(0.5);
+        Stream(1e9, 3f);
+        await host.PumpAsync(() => log.Streams.Count == 2, "the newer record");
+        Assert.Equal([1f, 3f], log.Streams.Select(s => (float)s.Values[0]!));
     }
 }
