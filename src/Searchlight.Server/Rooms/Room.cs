@@ -233,6 +233,8 @@ internal sealed class Room
 
     public void QueueStream(ServerObject obj, ReadOnlySpan<byte> values, int sender, double serverTime, double realNow)
     {
+        // Records travel unreliably: one overtaken on the way by a newer one from the same sender is stale.
+        if (obj.StreamSender == sender && serverTime < obj.StreamTime) return;
         obj.SetStream(values, sender, serverTime);
         obj.StreamedAt = realNow;
         if (obj.Dirty) return;

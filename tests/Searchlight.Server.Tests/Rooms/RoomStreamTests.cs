@@ -51,7 +51,7 @@ public sealed class RoomStreamTests
     }
 
     [Fact(Timeout = 30_000)]
-    public async Task A_record_that_arrives_after_a_newer_one_from_the_same_sender_is_not_shown()
+    public async Task A_record_that_arrives_after_a_newer_one_from_the_same_sender_is_neither_relayed_nor_shown()
     {
         using var host = new RoomTestHost();
         var watcher = await host.InNamedRoomAsync("r", "watcher");
