@@ -59,6 +59,7 @@ internal sealed class ServiceLink : IDisposable
     private int entriesTried;
     private int preferredEntry;
     private bool onEntry;
+    private bool leavingOnEntry;
 
     private IMessage? lastJoin;
     private int refusedHandOvers;
@@ -294,6 +295,7 @@ internal sealed class ServiceLink : IDisposable
         peer = null;
         pendingStreams.Clear();
         handingOver = true;
+        leavingOnEntry = onEntry;
         onEntry = false;
         if (!Dial(redirect.Host, redirect.Port, redirect.Ticket))
         {
@@ -334,7 +336,7 @@ internal sealed class ServiceLink : IDisposable
             leaving = null;
             peer = back;
             handingOver = false;
-            onEntry = entries.Count > 0;
+            onEntry = leavingOnEntry;
             ResendJoin();
             return true;
         }
