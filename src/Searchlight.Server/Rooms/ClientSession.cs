@@ -38,6 +38,9 @@ internal sealed class ClientSession(LiteNetPeer peer, RoomKey key, string nickNa
     /// <summary>Allowance of room joins; unlimited unless the service sets one.</summary>
     public TokenBucket Joins { get; init; } = new(0, 1, 0);
 
+    /// <summary>Something is queued for this client that the shard has not yet handed to the socket.</summary>
+    public bool AwaitingFlush { get; set; }
+
     /// <summary>Set once the service has decided to drop the client; nothing more from it is processed.</summary>
     public bool Closed { get; set; }
 }
