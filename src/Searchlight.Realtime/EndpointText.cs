@@ -30,4 +30,21 @@ public static class EndpointText
         port = parsed;
         return true;
     }
+
+    /// <summary>
+    /// Reads one or more "host:port" separated by commas ("a:5056,b:5056"), the entry addresses of one service, in
+    /// order. False when the list is empty or any item is not a valid address.
+    /// </summary>
+    public static bool TrySplitList(string? value, out IReadOnlyList<ServiceAddress> addresses)
+    {
+        var list = new List<ServiceAddress>();
+        addresses = list;
+        if (string.IsNullOrWhiteSpace(value)) return false;
+        foreach (var item in value.Split(','))
+        {
+            if (!TrySplit(item, out var host, out var port)) return false;
+            list.Add(new ServiceAddress(host, port));
+        }
+        return true;
+    }
 }

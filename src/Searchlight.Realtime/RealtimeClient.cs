@@ -159,14 +159,26 @@ public sealed class RealtimeClient : IDisposable
     // ---- Connection ---------------------------------------------------------------------------
 
     /// <summary>Connects to a room service for one region; <see cref="ConnectedToMaster"/> or <see cref="Disconnected"/> follows.</summary>
-    public void Connect(string host, int port, string appId, string gameVersion, string regionCode)
+    public void Connect(string host, int port, string appId, string gameVersion, string regionCode) =>
+        Connect(new RegionEndpoint(regionCode, host, port), appId, gameVersion);
+
+    /// <summary>
+    /// Connects to a region's room service through its first entry address, falling back to the others in turn when
+    /// one cannot be reached; a reconnect starts from the address that last worked. <see cref="ConnectedToMaster"/>
+    /// or <see cref="Disconnected"/> follows.
+    /// </summary>
+    public void Connect(RegionEndpoint region, string appId, string gameVersion)
     {
+        ArgumentNullException.ThrowIfNull(region);
         RequireCanConnect();
-        ArgumentException.ThrowIfNullOrEmpty(host);
-        if (port is < 1 or > 65535) throw new ArgumentOutOfRangeException(nameof(port));
+        foreach (var address in region.Addresses())
+        {
+            ArgumentException.ThrowIfNullOrEmpty(address.Host, nameof(region));
+            if (address.Port is < 1 or > 65535) throw new ArgumentOutOfRangeException(nameof(region), "Port out of range.");
+        }
         ValidateIdentity(appId, gameVersion);
-        if (!Names.IsValidName(regionCode, ProtocolLimits.MaxNameChars)) throw new ArgumentException("Bad region code.", nameof(regionCode));
-        link.Connect(host, port, appId, gameVersion, regionCode);
+        if (!Names.IsValidName(region.Code, ProtocolLimits.MaxNameChars)) throw new ArgumentException("Bad region code.", nameof(region));
+        link.Connect(region, appId, gameVersion);
     }
 
     /// <summary>Measures the round trip to every region's endpoint and connects to the lowest.</summary>

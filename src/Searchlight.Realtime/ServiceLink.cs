@@ -9,12 +9,16 @@ namespace Searchlight.Realtime;
 
 /// <summary>
 /// The online half of a <see cref="RealtimeClient"/>: one LiteNetLib connection to the room service, the
-/// best-region pings, the service clock estimate and its slew, the keep-alive, stream batching, and the
-/// hand-over to the endpoint of a room that lives elsewhere. Runs on the client's thread only.
+/// best-region pings, the service clock estimate and its slew, the keep-alive, stream batching, the
+/// hand-over to the endpoint of a room that lives elsewhere, and the fall-back over a service's entry
+/// addresses (the nodes of a cluster) when one cannot be reached. Runs on the client's thread only.
 /// </summary>
 internal sealed class ServiceLink : IDisposable
 {
     private const int RegionPings = 3;
+
+    // A hand-over refused on arrival (its ticket expired on the way) is joined again this many times before the session gives up.
+    private const int MaxRefusedHandOvers = 3;
 
     private readonly RealtimeClient owner;
     private readonly IClock clock;
@@ -48,6 +52,17 @@ internal sealed class ServiceLink : IDisposable
     private double regionDeadline;
     private double regionPingStart;
     private int regionPingsSent;
+
+    private IReadOnlyList<ServiceAddress> entries = [];
+    private string entriesKey = "";
+    private int entryIndex;
+    private int entriesTried;
+    private int preferredEntry;
+    private bool onEntry;
+
+    private IMessage? lastJoin;
+    private int refusedHandOvers;
+    private bool rejoining;
 
     public ServiceLink(RealtimeClient owner, IClock clock, RealtimeClientOptions options)
     {
@@ -89,11 +104,11 @@ internal sealed class ServiceLink : IDisposable
 
     // ---- Connecting ---------------------------------------------------------------------------
 
-    public void Connect(string host, int port, string appId, string gameVersion, string regionCode)
+    public void Connect(RegionEndpoint region, string appId, string gameVersion)
     {
         this.appId = appId;
         this.gameVersion = gameVersion;
-        BeginConnect(host, port, regionCode);
+        BeginConnect(region);
     }
 
     public void ConnectToBestRegion(IReadOnlyList<RegionEndpoint> regions, string appId, string gameVersion)
@@ -102,11 +117,10 @@ internal sealed class ServiceLink : IDisposable
         this.gameVersion = gameVersion;
         EnsureNet();
         regionCandidates = [];
+        // Every entry address of a region is measured, so a region whose first node is down still answers.
         foreach (var candidate in regions)
-        {
-            var ep = TryResolve(candidate.Host, candidate.Port);
-            if (ep != null) regionCandidates.Add(new RegionCandidate(candidate, ep));
-        }
+            foreach (var address in candidate.Addresses())
+                if (TryResolve(address.Host, address.Port) is { } ep) regionCandidates.Add(new RegionCandidate(candidate, ep));
         if (regionCandidates.Count == 0)
         {
             Fail(DisconnectCause.ExceptionOnConnect);
@@ -128,6 +142,7 @@ internal sealed class ServiceLink : IDisposable
         regionCandidates = null;
         connecting = false;
         handingOver = false;
+        rejoining = false;
         pendingStreams.Clear();
         p?.Disconnect();
         if (p != null) sentSinceFlush = true;
@@ -201,17 +216,50 @@ internal sealed class ServiceLink : IDisposable
         }
     }
 
-    private void BeginConnect(string host, int port, string regionCode)
+    private void BeginConnect(RegionEndpoint target)
     {
-        owner.BeginSession(regionCode);
-        region = regionCode;
+        owner.BeginSession(target.Code);
+        region = target.Code;
         EnsureNet();
-        if (!Dial(host, port, []))
+        entries = target.Addresses();
+        // The same list again (a reconnect) starts from the address that last worked, or the one after a lost one.
+        string key = string.Join(",", entries);
+        if (key != entriesKey)
         {
-            Fail(DisconnectCause.ExceptionOnConnect);
-            return;
+            entriesKey = key;
+            preferredEntry = 0;
         }
+        entryIndex = preferredEntry % entries.Count;
+        entriesTried = 0;
         owner.EnterPhase(ClientState.Connecting);
+        if (!DialNextEntry()) Fail(DisconnectCause.ExceptionOnConnect);
+    }
+
+    // Dials the next entry address not yet tried in this connect; false when every one has been.
+    private bool DialNextEntry()
+    {
+        while (entriesTried < entries.Count)
+        {
+            var address = entries[entryIndex];
+            entriesTried++;
+            if (Dial(address.Host, address.Port, []))
+            {
+                onEntry = true;
+                return true;
+            }
+            entryIndex = (entryIndex + 1) % entries.Count;
+        }
+        return false;
+    }
+
+    // An entry that could not be reached (or turned the player away as stopping or full): the next one, if any is left.
+    private bool FallBack(DisconnectCause cause)
+    {
+        if (!onEntry || handingOver || entries.Count < 2) return false;
+        if (cause is not (DisconnectCause.ExceptionOnConnect or DisconnectCause.DisconnectByServerLogic or DisconnectCause.MaxCcuReached)) return false;
+        peer = null;
+        entryIndex = (entryIndex + 1) % entries.Count;
+        return DialNextEntry();
     }
 
     // Opens a connection carrying the connect request; false when the address is unusable.
@@ -246,6 +294,7 @@ internal sealed class ServiceLink : IDisposable
         peer = null;
         pendingStreams.Clear();
         handingOver = true;
+        onEntry = false;
         if (!Dial(redirect.Host, redirect.Port, redirect.Ticket))
         {
             peer = null;
@@ -268,7 +317,40 @@ internal sealed class ServiceLink : IDisposable
         peer = null;
         p?.Disconnect();
         if (handingOver) Lose(DisconnectCause.ClientTimeout);
-        else Fail(DisconnectCause.ExceptionOnConnect);
+        else if (!FallBack(DisconnectCause.ExceptionOnConnect)) Fail(DisconnectCause.ExceptionOnConnect);
+    }
+
+    // The room's node refused the ticket (it expired while the player was slow to get there): back to where the
+    // player came from, and the same join again, a few times, before it counts as a lost connection.
+    private bool RetryRefusedHandOver()
+    {
+        if (lastJoin == null || refusedHandOvers >= MaxRefusedHandOvers || owner.State != ClientState.Joining) return false;
+        refusedHandOvers++;
+        peer = null;
+        connecting = false;
+        if (leaving is { ConnectionState: ConnectionState.Connected } back)
+        {
+            // The connection the player was handed over from is still up: ask again there.
+            leaving = null;
+            peer = back;
+            handingOver = false;
+            onEntry = entries.Count > 0;
+            ResendJoin();
+            return true;
+        }
+        LeaveOld();
+        rejoining = true;
+        entryIndex = preferredEntry % Math.Max(1, entries.Count);
+        if (entries.Count > 0 && Dial(entries[entryIndex].Host, entries[entryIndex].Port, [])) return true;
+        rejoining = false;
+        return false;
+    }
+
+    private void ResendJoin()
+    {
+        RealtimeClient.Encode(writer, lastJoin!);
+        peer!.Send(writer.Span, DeliveryMethod.ReliableOrdered);
+        sentSinceFlush = true;
     }
 
     private void Fail(DisconnectCause cause)
@@ -286,6 +368,7 @@ internal sealed class ServiceLink : IDisposable
         peer = null;
         connecting = false;
         handingOver = false;
+        rejoining = false;
         pendingStreams.Clear();
         owner.ConnectionLost(cause);
     }
@@ -316,7 +399,13 @@ internal sealed class ServiceLink : IDisposable
             return;
         }
         owner.EnterPhase(ClientState.Disconnected);
-        BeginConnect(best.EndPoint.Address.ToString(), best.EndPoint.Port, best.Region.Code);
+        // The address that answered fastest first, then the region's others.
+        var fastest = new ServiceAddress(best.EndPoint.Address.ToString(), best.EndPoint.Port);
+        BeginConnect(best.Region with
+        {
+            Host = fastest.Host, Port = fastest.Port,
+            Fallbacks = [.. best.Region.Addresses().Where(a => TryResolve(a.Host, a.Port) is not { } ep || !ep.Equals(best.EndPoint))],
+        });
     }
 
     private void ServiceClockSync(double now)
@@ -352,6 +441,12 @@ internal sealed class ServiceLink : IDisposable
 
     public void Send(IMessage message, DeliveryMethod method = DeliveryMethod.ReliableOrdered)
     {
+        if (message is JoinRandomMessage or JoinOrCreateMessage or CreateRoomMessage)
+        {
+            // Kept so that a hand-over refused on arrival can ask for the same thing again.
+            lastJoin = message;
+            refusedHandOvers = 0;
+        }
         RealtimeClient.Encode(writer, message);
         if (peer == null) return;
         peer.Send(writer.Span, method);
@@ -412,8 +507,12 @@ internal sealed class ServiceLink : IDisposable
         if (!ReferenceEquals(p, peer)) return;
         bool wasUp = owner.State is not (ClientState.Connecting or ClientState.Disconnected or ClientState.PingingRegions);
         var cause = MapDisconnect(info, wasUp);
+        if (handingOver && cause == DisconnectCause.InvalidTicket && RetryRefusedHandOver()) return;
         // A hand-over leg that cannot be made is a transient drop: the service was reachable a moment ago.
         if (handingOver && cause == DisconnectCause.ExceptionOnConnect) cause = DisconnectCause.Exception;
+        if (!wasUp && FallBack(cause)) return;
+        // The entry this session stood on went away: the next connect tries the one after it first.
+        if (wasUp && onEntry && entries.Count > 0) preferredEntry = (entryIndex + 1) % entries.Count;
         if (wasUp) Lose(cause);
         else Fail(cause);
     }
@@ -492,12 +591,23 @@ internal sealed class ServiceLink : IDisposable
                 nextTimeRequest = Real;
                 connecting = false;
                 // After a hand-over the join completes on arrival; the game already saw its connect.
-                if (handingOver)
+                if (rejoining)
+                {
+                    rejoining = false;
+                    handingOver = false;
+                    onEntry = true;
+                    ResendJoin();
+                }
+                else if (handingOver)
                 {
                     handingOver = false;
                     LeaveOld();
                 }
-                else owner.Welcomed();
+                else
+                {
+                    preferredEntry = entryIndex;
+                    owner.Welcomed();
+                }
                 return;
             case JoinRedirectMessage redirect:
                 if (owner.State == ClientState.Joining) HandOver(redirect);

@@ -104,13 +104,17 @@ public sealed class ClusterNode : IAsyncDisposable
         return new ClusterNode(host, node, silo, logger);
     }
 
-    /// <summary>Random join across the cluster: a seat held for <paramref name="hold"/>, or null when no room fits.</summary>
-    public Task<LobbyEntry?> MatchAsync(LobbyKey lobby, int expectedMaxUsers, bool serial, TimeSpan hold) =>
-        Lobby(lobby).Match(expectedMaxUsers, serial, hold);
+    /// <summary>Random join across the cluster: a seat held for <paramref name="hold"/>, or when no room fits a new public room of <paramref name="reserveMaxUsers"/> held for the asker.</summary>
+    public Task<LobbyClaim> MatchAsync(LobbyKey lobby, int expectedMaxUsers, bool serial, TimeSpan hold, NodeLocation preferred, int reserveMaxUsers) =>
+        Lobby(lobby).Match(expectedMaxUsers, serial, hold, preferred, reserveMaxUsers);
 
-    /// <summary>Named join-or-create (<paramref name="joinExisting"/>) or create across the cluster.</summary>
-    public Task<LobbyClaim> ClaimAsync(LobbyKey lobby, string name, bool joinExisting, NodeLocation preferred, TimeSpan hold) =>
-        Lobby(lobby).Claim(name, joinExisting, preferred, hold);
+    /// <summary>Named join-or-create (<paramref name="joinExisting"/>) or create across the cluster; a new room gets that shape.</summary>
+    public Task<LobbyClaim> ClaimAsync(LobbyKey lobby, string name, bool joinExisting, NodeLocation preferred, TimeSpan hold, int maxUsers, bool isVisible, bool isOpen) =>
+        Lobby(lobby).Claim(name, joinExisting, preferred, hold, maxUsers, isVisible, isOpen);
+
+    /// <summary>Queues the news that a player a seat was held for in room <paramref name="name"/> is not coming. Never blocks.</summary>
+    public void Release(LobbyKey lobby, string name) =>
+        reports.Writer.TryWrite((lobby, grain => grain.Release(name), name));
 
     /// <summary>Every open room of the lobby on a live node.</summary>
     public Task<ImmutableArray<LobbyEntry>> ListAsync(LobbyKey lobby) => Lobby(lobby).List();

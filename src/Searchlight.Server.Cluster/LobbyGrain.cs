@@ -17,7 +17,7 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
     private long nextOrder;
     private long serialCursor = -1;
 
-    public Task<LobbyEntry?> Match(int expectedMaxUsers, bool serial, TimeSpan hold)
+    public Task<LobbyClaim> Match(int expectedMaxUsers, bool serial, TimeSpan hold, NodeLocation preferred, int reserveMaxUsers)
     {
         DateTimeOffset now = Prune();
         LobbyRoom? best = null;
@@ -25,9 +25,7 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
         LobbyRoom? nextSerial = null;
         foreach (LobbyRoom room in rooms.Values.OrderBy(r => r.Order))
         {
-            // Empty rooms are not matched (as on a single node): they are on their way out.
-            if (!room.IsVisible || !room.IsOpen || room.Members == 0 || room.Taken >= room.MaxUsers) continue;
-            if (expectedMaxUsers != 0 && room.MaxUsers != expectedMaxUsers) continue;
+            if (!room.IsMatchable(expectedMaxUsers)) continue;
             if (!serial)
             {
                 if (best == null || room.Taken > best.Taken) best = room;
@@ -45,12 +43,18 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
             if (best != null) serialCursor = best.Order;
         }
 
-        if (best == null) return Task.FromResult<LobbyEntry?>(null);
-        best.Hold(now + hold);
-        return Task.FromResult<LobbyEntry?>(best.ToEntry());
+        if (best != null)
+        {
+            best.Hold(now + hold);
+            return Task.FromResult(new LobbyClaim { Entry = best.ToEntry(), IsNew = false });
+        }
+
+        // None fits: the asker creates one next, so hold it now and the random joiners right behind meet there.
+        LobbyRoom held = HoldNew(Guid.NewGuid().ToString(), preferred, now + hold, reserveMaxUsers, isVisible: true, isOpen: true);
+        return Task.FromResult(new LobbyClaim { Entry = held.ToEntry(), IsNew = true });
     }
 
-    public Task<LobbyClaim> Claim(string name, bool joinExisting, NodeLocation preferred, TimeSpan hold)
+    public Task<LobbyClaim> Claim(string name, bool joinExisting, NodeLocation preferred, TimeSpan hold, int maxUsers, bool isVisible, bool isOpen)
     {
         DateTimeOffset now = Prune();
         if (rooms.TryGetValue(name, out LobbyRoom? existing))
@@ -67,10 +71,16 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
             rooms.Remove(name);
         }
 
-        var room = new LobbyRoom(name, LeastLoaded(preferred), nextOrder++);
-        room.Hold(now + hold);
-        rooms[name] = room;
+        LobbyRoom room = HoldNew(name, preferred, now + hold, maxUsers, isVisible, isOpen);
         return Task.FromResult(new LobbyClaim { Entry = room.ToEntry(), IsNew = true });
+    }
+
+    public Task Release(string name)
+    {
+        if (!rooms.TryGetValue(name, out LobbyRoom? room)) return Task.CompletedTask;
+        room.Release();
+        if (!room.IsOpened && room.HeldSeats == 0) rooms.Remove(name);
+        return Task.CompletedTask;
     }
 
     public Task Report(LobbyReport report)
@@ -106,6 +116,14 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
     {
         Prune();
         return Task.FromResult(rooms.Values.OrderBy(r => r.Order).Select(r => r.ToEntry()).ToImmutableArray());
+    }
+
+    private LobbyRoom HoldNew(string name, NodeLocation preferred, DateTimeOffset until, int maxUsers, bool isVisible, bool isOpen)
+    {
+        var room = new LobbyRoom(name, LeastLoaded(preferred), nextOrder++, maxUsers, isVisible, isOpen);
+        room.Hold(until);
+        rooms[name] = room;
+        return room;
     }
 
     private void Apply(LobbyReport report)

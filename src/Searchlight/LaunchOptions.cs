@@ -52,8 +52,10 @@ public sealed class LaunchOptions
                 case "--frames": o.Frames = NextInt(1); break;
                 case "--offline": o.Offline = true; break;
                 case "--server":
-                    o.Server = Next();
-                    if (!Realtime.EndpointText.TrySplit(o.Server, out _, out _)) throw new FormatException("--server needs HOST:PORT");
+                    // Several entry nodes of one cluster: comma-separated, or the option given again.
+                    var server = Next();
+                    if (!Realtime.EndpointText.TrySplitList(server, out _)) throw new FormatException("--server needs HOST:PORT (several separated by commas)");
+                    o.Server = o.Server is null ? server : o.Server + "," + server;
                     break;
                 case "--data-dir": o.DataDir = Next(); break;
                 case "--nick": o.Nick = Next(); break;

@@ -62,6 +62,34 @@ public sealed class RoundOnlineTests
         Assert.Contains(finished.Phases, p => p.Phase == "end");
     }
 
+    [Fact(Timeout = 200_000)]
+    public async Task When_the_master_quits_as_the_end_is_announced_the_others_still_get_their_result()
+    {
+        await using var room = await RoomFixture.StartAsync(5);
+        var a = room.StartClient("Announcer", 5, 31);
+        await RoomFixture.WaitFor(a, InRoom, TimeSpan.FromSeconds(20));
+        var b = room.StartClient("Stayer", 5, 32);
+        var resets = 0;
+        var resultAt = -1.0;
+        await RoomFixture.WaitFor(b, InRoom, TimeSpan.FromSeconds(20));
+        await b.InvokeAsync(() =>
+        {
+            RoundEvents.Current.ResultGiven += (_, _, _, _) => resultAt = GameNet.ServerTime;
+            RoundEvents.Current.RoundReset += () => resets++;
+            return 0;
+        });
+        await RoomFixture.WaitFor(b, () => MainManager.MM.Game.GameEnd is { Done: false }, Long);
+        var endAt = await b.InvokeAsync(() => MainManager.MM.Game.GameEnd!.pv.CreationServerTime);
+        a.Dispose();
+
+        await RoomFixture.WaitFor(b, () => GameNet.IsMaster, TimeSpan.FromSeconds(30));
+        await RoomFixture.WaitFor(b, () => resets >= 1, TimeSpan.FromSeconds(60));
+        var (result, resetAt) = await b.InvokeAsync(() => (resultAt, GameNet.ServerTime));
+        Assert.True(result >= endAt, "the result step never ran on the client that stayed");
+        // The heir waits out the whole end before it resets, as the announcing master would have.
+        Assert.InRange(resetAt - endAt, StaticManager.Restart_WaitTime - 0.5, StaticManager.Restart_WaitTime + 5);
+    }
+
     [Fact(Timeout = 120_000)]
     public async Task A_late_joiner_during_ready_waits_for_the_next_round()
     {

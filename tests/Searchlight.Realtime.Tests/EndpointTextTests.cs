@@ -25,4 +25,18 @@ public sealed class EndpointTextTests
         Assert.Equal(host is not null, ok);
         if (ok) Assert.Equal((host, port), (h, p));
     }
+
+    [Theory]
+    [InlineData("127.0.0.1:5101", "127.0.0.1:5101")]
+    [InlineData("a:5101,b:5102, [::1]:5103", "a:5101|b:5102|[::1]:5103")]
+    [InlineData("a:5101,,b:5102", null)]
+    [InlineData("a:5101,b", null)]
+    [InlineData(",", null)]
+    [InlineData(" ", null)]
+    public void A_list_of_entry_addresses_reads_in_order_and_one_bad_item_spoils_it(string value, string? expected)
+    {
+        var ok = EndpointText.TrySplitList(value, out var addresses);
+        Assert.Equal(expected is not null, ok);
+        if (ok) Assert.Equal(expected, string.Join("|", addresses));
+    }
 }

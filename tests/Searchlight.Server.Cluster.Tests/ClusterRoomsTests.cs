@@ -18,16 +18,14 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
         var history = new List<string>();
         try
         {
-            // Round-robin over the nodes, one after another: each player starts once the one before is in a room.
-            // (Two players whose random joins both find no room create two rooms, on one node as on many; in a
-            // cluster the window is a hand-over long, so arrivals closer than that are not what this measures.)
-            for (int i = 0; i < 60; i++)
+            // All at once, round-robin over the nodes: random joins that find no room meet in the one held for the
+            // first of them, wherever they came in.
+            for (int i = 0; i < 60; i++) players.Add(cluster.StartClient(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1));
+            await Task.WhenAll(players.Select(async p =>
             {
-                var player = cluster.StartClient(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1);
-                players.Add(player);
-                await WaitForAsync(player, InRoom, Long);
-                await player.InvokeAsync(() => Track(history));
-            }
+                await WaitForAsync(p, InRoom, Long);
+                await p.InvokeAsync(() => Track(history));
+            }));
             await Task.WhenAll(players.Select(p => WaitForAsync(p, () => InRoom() && Map() is not null, Long)));
 
             var seen = await Task.WhenAll(players.Select(p => p.InvokeAsync(() => (Room: GameNet.Client.Room!.Name, Map: Map()!))));
@@ -101,10 +99,11 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
                 }
             }
 
-            // Players entering through nodes one and three, whose public room the directory puts on node two.
+            // Players given all three nodes, each list starting at another node, whose public room the directory puts
+            // on node two (the emptiest); two of them enter through node two itself.
             for (int i = 0; i < 6; i++)
             {
-                movers.Add(cluster.StartClient(i % 2 == 0 ? 0 : 2, $"Move{i}", seed: 200 + i));
+                movers.Add(cluster.StartClientWithEveryNode(i % ClusterFixture.NodeCount, $"Move{i}", seed: 200 + i));
                 await WaitForAsync(movers[^1], InRoom, Long);
             }
             await Task.WhenAll(movers.Select(m => WaitForAsync(m, () => InRoom() && Map() is not null, Long)));
@@ -136,7 +135,8 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
             // Membership declares it dead within seconds, and the directory drops its rooms with it.
             await EventuallyAsync(async () => (await cluster.Directory.ListAsync(lobby)).All(e => e.Location.Node != dyingNode), TimeSpan.FromSeconds(20));
 
-            // Its players notice, reconnect through the node they came in by, and are in a room again within 30 s.
+            // Its players notice and reconnect, through the node they came in by or, when that was node two, through
+            // the next node of their list, and are in a room again within 30 s.
             await Task.WhenAll(movers.Select(m => WaitForAsync(m, () => InRoom() && GameNet.Client.Room!.Name != moversRoom, TimeSpan.FromSeconds(45))));
             Assert.True(DateTime.UtcNow - killedAt < TimeSpan.FromSeconds(30), $"back in rooms only after {(DateTime.UtcNow - killedAt).TotalSeconds:0.0} s");
             var after = await Task.WhenAll(movers.Select(m => m.InvokeAsync(Profile)));

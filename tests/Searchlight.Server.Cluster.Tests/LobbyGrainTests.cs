@@ -10,33 +10,42 @@ public sealed class LobbyGrainTests
     private static readonly TimeSpan Hold = TimeSpan.FromSeconds(10);
 
     [RedisFact(Timeout = 90_000)]
-    public async Task Random_joins_fill_one_room_across_nodes_before_a_new_room_goes_to_the_emptier_node()
+    public async Task Random_joins_fill_one_room_across_nodes_even_before_its_creator_arrives_then_a_new_room_goes_to_the_emptier_node()
     {
         await using var cluster = await TwoNodes.StartAsync();
         var (a, b) = (cluster.A, cluster.B);
 
-        LobbyClaim first = await a.ClaimAsync(Lobby, "r1", false, cluster.PlaceA, Hold);
+        LobbyClaim first = await a.ClaimAsync(Lobby, "r1", false, cluster.PlaceA, Hold, 4, true, true);
         Assert.True(first.IsNew);
         Assert.Equal(cluster.PlaceA, first.Entry.Location); // both empty: the asking node keeps it, no hand-over
-        // Until its node reports it open, the room only holds its name and takes no random joins.
-        Assert.Null(await b.MatchAsync(Lobby, 0, serial: false, Hold));
-        a.Report(Lobby, Opened("r1", cluster.PlaceA, members: 1, seatTaken: true));
 
-        // Seats held for players on their way count at once, so three more fill it exactly, from either node.
-        LobbyEntry? seat = null;
-        await Eventually(async () => (seat = await b.MatchAsync(Lobby, 0, serial: false, Hold)) is not null);
+        // Its creator is still on the way, yet random joiners of the same shape already meet there, from either node,
+        // and the seats held for them count at once, so three more fill it exactly.
         for (int i = 0; i < 3; i++)
         {
-            if (i > 0) seat = await (i % 2 == 0 ? b : a).MatchAsync(Lobby, 0, serial: false, Hold);
-            Assert.Equal("r1", seat?.Name);
-            Assert.Equal(cluster.PlaceA, seat!.Location);
+            LobbyClaim seat = await (i % 2 == 0 ? b : a).MatchAsync(Lobby, 0, serial: false, Hold, cluster.PlaceB, 4);
+            Assert.False(seat.IsNew);
+            Assert.Equal(("r1", true), (seat.Entry.Name, seat.Entry.IsPending));
+            Assert.Equal((cluster.PlaceA, 4), (seat.Entry.Location, seat.Entry.MaxUsers));
         }
-        Assert.Null(await b.MatchAsync(Lobby, 0, serial: false, Hold));
+        a.Report(Lobby, Opened("r1", cluster.PlaceA, members: 1, seatTaken: true));
+        await Eventually(async () => (await a.ListAsync(Lobby)).Single() is { IsPending: false, Members: 4 });
 
-        // Asked through the fuller node, the next room still goes to the one with fewer players.
-        LobbyClaim second = await a.ClaimAsync(Lobby, "r2", false, cluster.PlaceA, Hold);
-        Assert.Equal(cluster.PlaceB, second.Entry.Location);
-        LobbyClaim taken = await b.ClaimAsync(Lobby, "r1", false, cluster.PlaceB, Hold);
+        // Full: the next random joiner finds nothing, and the room it will create is held for it on the emptier node.
+        LobbyClaim next = await a.MatchAsync(Lobby, 0, serial: false, Hold, cluster.PlaceA, 4);
+        Assert.True(next.IsNew);
+        Assert.Equal(cluster.PlaceB, next.Entry.Location);
+        LobbyClaim behind = await a.MatchAsync(Lobby, 0, serial: false, Hold, cluster.PlaceA, 4);
+        Assert.Equal((false, next.Entry.Name), (behind.IsNew, behind.Entry.Name));
+
+        // A hidden room held for its creator takes no random joiners; a held room everybody gave up on leaves.
+        await b.ClaimAsync(Lobby, "hidden", false, cluster.PlaceB, Hold, 4, false, true);
+        b.Release(Lobby, next.Entry.Name);
+        b.Release(Lobby, next.Entry.Name);
+        await Eventually(async () => (await a.ListAsync(Lobby)).Select(r => r.Name).Order().SequenceEqual(new[] { "hidden", "r1" }.Order()));
+        Assert.True((await b.MatchAsync(Lobby, 0, serial: false, Hold, cluster.PlaceB, 4)).IsNew);
+
+        LobbyClaim taken = await b.ClaimAsync(Lobby, "r1", false, cluster.PlaceB, Hold, 4, true, true);
         Assert.False(taken.IsNew);
         Assert.Equal(cluster.PlaceA, taken.Entry.Location);
     }
@@ -47,8 +56,8 @@ public sealed class LobbyGrainTests
         await using var cluster = await TwoNodes.StartAsync();
         var asks = Enumerable.Range(0, 10)
             .Select(i => i % 2 == 0
-                ? cluster.A.ClaimAsync(Lobby, "channel", true, cluster.PlaceA, Hold)
-                : cluster.B.ClaimAsync(Lobby, "channel", true, cluster.PlaceB, Hold))
+                ? cluster.A.ClaimAsync(Lobby, "channel", true, cluster.PlaceA, Hold, 20, true, true)
+                : cluster.B.ClaimAsync(Lobby, "channel", true, cluster.PlaceB, Hold, 20, true, true))
             .ToArray();
         LobbyClaim[] answers = await Task.WhenAll(asks);
         Assert.Single(answers, x => x.IsNew);
@@ -61,11 +70,11 @@ public sealed class LobbyGrainTests
     {
         await using var cluster = await TwoNodes.StartAsync();
         var (a, b) = (cluster.A, cluster.B);
-        await b.ClaimAsync(Lobby, "on-b", false, cluster.PlaceB, Hold);
+        await b.ClaimAsync(Lobby, "on-b", false, cluster.PlaceB, Hold, 4, true, true);
         b.Report(Lobby, Opened("on-b", cluster.PlaceB, members: 1, seatTaken: true));
-        LobbyEntry? seat = null;
-        await Eventually(async () => (seat = await a.MatchAsync(Lobby, 0, serial: false, Hold)) is not null);
-        Assert.Equal(("on-b", 2), (seat!.Name, seat.Members));
+        await Eventually(async () => (await a.ListAsync(Lobby)).SingleOrDefault() is { IsPending: false, Members: 1 });
+        LobbyEntry seat = (await a.MatchAsync(Lobby, 0, serial: false, Hold, cluster.PlaceA, 4)).Entry;
+        Assert.Equal(("on-b", 2), (seat.Name, seat.Members));
 
         // The second player arrived: the node says two, and the seat held for it is released.
         b.Report(Lobby, Opened("on-b", cluster.PlaceB, members: 2, seatTaken: true));
@@ -78,7 +87,7 @@ public sealed class LobbyGrainTests
 
         await b.DisposeAsync();
         await Eventually(async () => (await a.ListAsync(Lobby)).IsEmpty);
-        Assert.Equal(cluster.PlaceA, (await a.ClaimAsync(Lobby, "after", false, cluster.PlaceA, Hold)).Entry.Location);
+        Assert.Equal(cluster.PlaceA, (await a.ClaimAsync(Lobby, "after", false, cluster.PlaceA, Hold, 4, true, true)).Entry.Location);
     }
 
     private static LobbyReport Opened(string name, NodeLocation place, int members, bool seatTaken) => new()

@@ -48,7 +48,10 @@ public sealed class GameSettings
     /// <summary>Always play the offline single mode.</summary>
     public bool Offline { get; set; }
 
-    /// <summary>"host:port" of one room service to use for every region; null keeps <see cref="Regions"/>.</summary>
+    /// <summary>
+    /// "host:port" of one room service to use for every region, or several separated by commas (the entry nodes of a
+    /// cluster, tried in turn when one cannot be reached); null keeps <see cref="Regions"/>.
+    /// </summary>
     public string? ServerEndpoint { get; set; }
 
     /// <summary>Nickname to use when the profile has none.</summary>
@@ -121,7 +124,8 @@ public sealed class GameSettings
         foreach (var code in RegionTable.AllCodes)
         {
             var address = ServerEndpoint ?? (Regions.TryGetValue(code, out var a) ? a : null);
-            if (address is not null && EndpointText.TrySplit(address, out var host, out var port)) list.Add(new RegionEndpoint(code, host, port));
+            if (address is not null && EndpointText.TrySplitList(address, out var entries))
+                list.Add(new RegionEndpoint(code, entries[0].Host, entries[0].Port) { Fallbacks = [.. entries.Skip(1)] });
         }
         if (list.Count == 0) list.Add(new RegionEndpoint(RegionTable.AllCodes[0], "127.0.0.1", DefaultRoomPort));
         return list;

@@ -25,7 +25,6 @@ public sealed class GameManager : Behaviour
     private bool hasMoved;
     private float roundClock;
     private bool endDecided;
-    private float restartWait;
     private int roundResult;
 
     /// <summary>The local user's per-user object; null until created.</summary>
@@ -64,8 +63,6 @@ public sealed class GameManager : Behaviour
     public int RoundResult => roundResult;
 
     public bool EndDecided => endDecided;
-
-    public float RestartWait => restartWait;
 
     public float TickTimer => tickTimer;
 
@@ -217,7 +214,6 @@ public sealed class GameManager : Behaviour
                 GameNet.Destroy(start.gameObject);
                 return;
             }
-            restartWait = StaticManager.Restart_WaitTime;
             mm.Item.SpawnStep();
             var decided = DecideEnd(roundClock, mm.List.RunnerCount, mm.List.SearcherCount, mm.List.UserCount);
             if (decided is { } code)
@@ -228,16 +224,15 @@ public sealed class GameManager : Behaviour
         }
         else if (GameEnd is not null)
         {
-            if (restartWait <= 0f)
+            // Timed on the service clock from the end's creation, not by a count only the announcing master keeps: a
+            // master who takes over during the end (the old one often quits right after its result) must still wait,
+            // or it tears the end down before anyone else's result step has run.
+            if (GameNet.ServerTime - GameEnd.pv.CreationServerTime >= StaticManager.Restart_WaitTime)
             {
                 foreach (var child in ListManager.LiveChildren(mm.Map.transform)) GameNet.Destroy(child);
                 GameNet.Destroy(GameEnd.gameObject);
                 ResetRound();
                 RoundEvents.Current.RaiseReset();
-            }
-            else
-            {
-                restartWait -= 1f;
             }
         }
     }

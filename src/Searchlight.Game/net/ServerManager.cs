@@ -133,7 +133,7 @@ public sealed class ServerManager : Behaviour
             else
             {
                 var region = regions.FirstOrDefault(r => r.Code == code) ?? regions[0];
-                c.Connect(region.Host, region.Port, StaticManager.ServerKey, GameVersion, region.Code);
+                c.Connect(region, StaticManager.ServerKey, GameVersion);
             }
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.Net.Sockets.SocketException)

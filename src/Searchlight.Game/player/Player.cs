@@ -29,7 +29,7 @@ public sealed class Player : Behaviour, IAnimationEventReceiver
     public Player_Name? PlayerNameText;
     public Color PlayerNameColor = Color.white;
 
-    /// <summary>Searcher: catches this round. Runner: 1 while webbed. Travels in the state stream.</summary>
+    /// <summary>Searcher: catches this round. Runner: its <see cref="RunnerStatus"/> flags. Travels in the state stream.</summary>
     public int PlayerSyncData;
 
     /// <summary>Searcher's catch score: 2 per human runner, 1 per bot runner.</summary>

@@ -317,7 +317,9 @@ public sealed class Player_Character : Behaviour
         if (hasSmall && !smallFlag) grownFlag = false;
         smallFlag = hasSmall;
 
-        if (PC.isMine) PC.PlayerSyncData = webTime > 0f ? 1 : 0;
+        if (PC.isMine) PC.PlayerSyncData = RunnerStatus.Of(webTime > 0f, chestTimer > 0f);
+        // A copy another client controls never stands in the chest's trigger itself: it opens as the stream says.
+        else ani?.SetInteger("Chest", RunnerStatus.Has(PC.PlayerSyncData, RunnerStatus.OpeningChest) ? 1 : 0);
 
         var mm = MainManager.HasMM ? MainManager.MM : null;
         if (!PC.IsLocalHuman && mm is not null && mm.Game.Team is Team.Runner or Team.None)
@@ -325,7 +327,7 @@ public sealed class Player_Character : Behaviour
         // Opening a chest gives the runner away on every screen, a searcher's above all.
         if (!PC.IsLocalHuman && ani is not null && ani.GetInteger("Chest") == 1) Reveal(0.35f, 0.24f, 0.63f);
 
-        Poison?.SetActive(PC.PlayerSyncData == 1 && EffectsShown);
+        Poison?.SetActive(RunnerStatus.Has(PC.PlayerSyncData, RunnerStatus.Webbed) && EffectsShown);
 
         if (mm is not null && mm.Game.GameStart is not null && PC.isMine && transform.position.Y < -10f)
             PC.SendToAll(nameof(Player.PlayerDeath), "", 2);

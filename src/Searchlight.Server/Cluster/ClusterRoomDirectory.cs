@@ -64,19 +64,29 @@ public sealed class ClusterRoomDirectory(TimeProvider? time = null) : IRoomDirec
     }
 
     /// <inheritdoc/>
-    public async ValueTask<RoomEntry?> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, DateTimeOffset holdUntil)
+    public async ValueTask<RoomClaim> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, RoomShape reserve, RoomLocation preferred, DateTimeOffset holdUntil)
     {
         ClusterNode node = await joined.Task.ConfigureAwait(false);
-        LobbyEntry? entry = await node.MatchAsync(Lobby(key), expectedMaxUsers, mode == MatchmakingMode.Serial, HoldFor(holdUntil)).ConfigureAwait(false);
-        return entry is null ? null : Entry(key, entry);
+        LobbyClaim match = await node.MatchAsync(Lobby(key), expectedMaxUsers, mode == MatchmakingMode.Serial, HoldFor(holdUntil), Place(preferred), reserve.MaxUsers)
+            .ConfigureAwait(false);
+        return new RoomClaim(Entry(key, match.Entry), match.IsNew);
     }
 
     /// <inheritdoc/>
-    public async ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomLocation preferred, DateTimeOffset holdUntil)
+    public async ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomShape shape, RoomLocation preferred, DateTimeOffset holdUntil)
     {
         ClusterNode node = await joined.Task.ConfigureAwait(false);
-        LobbyClaim claim = await node.ClaimAsync(Lobby(key), name, joinExisting, Place(preferred), HoldFor(holdUntil)).ConfigureAwait(false);
+        LobbyClaim claim = await node.ClaimAsync(Lobby(key), name, joinExisting, Place(preferred), HoldFor(holdUntil), shape.MaxUsers, shape.IsVisible, shape.IsOpen)
+            .ConfigureAwait(false);
         return new RoomClaim(Entry(key, claim.Entry), claim.IsNew);
+    }
+
+    /// <inheritdoc/>
+    public void Release(RoomKey key, string name)
+    {
+        ClusterNode? node;
+        lock (gate) node = Node();
+        node?.Release(Lobby(key), name);
     }
 
     /// <inheritdoc/>
@@ -125,5 +135,5 @@ public sealed class ClusterRoomDirectory(TimeProvider? time = null) : IRoomDirec
     private static NodeLocation Place(RoomLocation l) => new() { Node = l.Node, Shard = l.Shard, Host = l.Host, Port = l.Port };
 
     private static RoomEntry Entry(RoomKey key, LobbyEntry e) =>
-        new(key, e.Name, new RoomLocation(e.Location.Node, e.Location.Shard, e.Location.Host, e.Location.Port), e.Members, e.MaxUsers, e.IsVisible, e.IsOpen);
+        new(key, e.Name, new RoomLocation(e.Location.Node, e.Location.Shard, e.Location.Host, e.Location.Port), e.Members, e.MaxUsers, e.IsVisible, e.IsOpen, e.IsPending);
 }

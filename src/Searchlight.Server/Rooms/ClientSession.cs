@@ -22,12 +22,18 @@ internal sealed class ClientSession(LiteNetPeer peer, RoomKey key, string nickNa
     /// <summary>Counts the client's join requests, so a directory answer that arrives after a newer request is dropped.</summary>
     public int JoinRequest { get; set; }
 
+    /// <summary>The room the directory held for this client when its random join found none, until it creates it or gives it up.</summary>
+    public RoomEntry? Reserved { get; set; }
+
     public TokenBucket Messages { get; } = messages;
 
     public TokenBucket Bytes { get; } = bytes;
 
     /// <summary>Allowance of room joins; unlimited unless the service sets one.</summary>
     public TokenBucket Joins { get; init; } = new(0, 1, 0);
+
+    /// <summary>Something is queued for this client that the shard has not yet handed to the socket.</summary>
+    public bool AwaitingFlush { get; set; }
 
     /// <summary>Set once the service has decided to drop the client; nothing more from it is processed.</summary>
     public bool Closed { get; set; }

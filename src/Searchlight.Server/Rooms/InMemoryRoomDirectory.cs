@@ -34,21 +34,19 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
     }
 
     /// <inheritdoc/>
-    public ValueTask<RoomEntry?> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, DateTimeOffset holdUntil)
+    public ValueTask<RoomClaim> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, RoomShape reserve, RoomLocation preferred, DateTimeOffset holdUntil)
     {
         lock (gate)
         {
-            if (!byKey.TryGetValue(key, out var list)) return ValueTask.FromResult<RoomEntry?>(null);
             var now = time.GetUtcNow();
             Slot? best = null;
             Slot? firstSerial = null;
             Slot? nextSerial = null;
             long cursor = serialCursor.GetValueOrDefault(key, -1);
-            foreach (var slot in list)
+            foreach (var slot in byKey.GetValueOrDefault(key) ?? [])
             {
                 slot.DropExpiredHolds(now);
-                if (!slot.IsVisible || !slot.IsOpen || slot.Members == 0 || slot.Taken >= slot.MaxUsers) continue;
-                if (expectedMaxUsers != 0 && slot.MaxUsers != expectedMaxUsers) continue;
+                if (!slot.IsMatchable(expectedMaxUsers)) continue;
                 if (mode == MatchmakingMode.FillRoom)
                 {
                     if (best == null || slot.Taken > best.Taken) best = slot;
@@ -64,14 +62,17 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
                 best = nextSerial ?? firstSerial;
                 if (best != null) serialCursor[key] = best.Order;
             }
-            if (best == null) return ValueTask.FromResult<RoomEntry?>(null);
-            best.Holds.Add(holdUntil);
-            return ValueTask.FromResult<RoomEntry?>(best.ToEntry());
+            if (best != null)
+            {
+                best.Holds.Add(holdUntil);
+                return ValueTask.FromResult(new RoomClaim(best.ToEntry(), IsNew: false));
+            }
+            return ValueTask.FromResult(new RoomClaim(Hold(key, Guid.NewGuid().ToString(), reserve, preferred, now, holdUntil).ToEntry(), IsNew: true));
         }
     }
 
     /// <inheritdoc/>
-    public ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomLocation preferred, DateTimeOffset holdUntil)
+    public ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomShape shape, RoomLocation preferred, DateTimeOffset holdUntil)
     {
         lock (gate)
         {
@@ -88,10 +89,19 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
                 // A name held for a creator who never arrived: free again.
                 Remove(existing);
             }
-            var slot = new Slot(key, name, LeastLoaded(preferred, now), nextOrder++);
-            slot.Holds.Add(holdUntil);
-            Add(slot);
-            return ValueTask.FromResult(new RoomClaim(slot.ToEntry(), IsNew: true));
+            return ValueTask.FromResult(new RoomClaim(Hold(key, name, shape, preferred, now, holdUntil).ToEntry(), IsNew: true));
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Release(RoomKey key, string name)
+    {
+        lock (gate)
+        {
+            if (!byName.TryGetValue((key, name), out var slot) || slot.Holds.Count == 0) return;
+            slot.Holds.Sort();
+            slot.Holds.RemoveAt(slot.Holds.Count - 1);
+            if (!slot.IsOpened && slot.Holds.Count == 0) Remove(slot);
         }
     }
 
@@ -125,6 +135,18 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
     {
         lock (gate)
             if (byName.TryGetValue((key, name), out var slot)) Remove(slot);
+    }
+
+    // Holds a new room's name and one seat for its creator, on the emptiest location.
+    private Slot Hold(RoomKey key, string name, RoomShape shape, RoomLocation preferred, DateTimeOffset now, DateTimeOffset holdUntil)
+    {
+        var slot = new Slot(key, name, LeastLoaded(preferred, now), nextOrder++)
+        {
+            MaxUsers = shape.MaxUsers, IsVisible = shape.IsVisible, IsOpen = shape.IsOpen,
+        };
+        slot.Holds.Add(holdUntil);
+        Add(slot);
+        return slot;
     }
 
     private RoomLocation LeastLoaded(RoomLocation preferred, DateTimeOffset now)
@@ -181,6 +203,11 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
 
         public void DropExpiredHolds(DateTimeOffset now) => Holds.RemoveAll(h => h <= now);
 
-        public RoomEntry ToEntry() => new(Key, Name, Location, Taken, MaxUsers, IsVisible, IsOpen);
+        // An opened room that emptied is on its way out; a held one counts once someone is on the way to it.
+        public bool IsMatchable(int expectedMaxUsers) =>
+            IsVisible && IsOpen && Taken < MaxUsers && (IsOpened ? Members > 0 : Holds.Count > 0)
+            && (expectedMaxUsers == 0 || MaxUsers == expectedMaxUsers);
+
+        public RoomEntry ToEntry() => new(Key, Name, Location, Taken, MaxUsers, IsVisible, IsOpen, IsPending: !IsOpened);
     }
 }

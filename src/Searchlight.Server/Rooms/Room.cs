@@ -61,6 +61,9 @@ internal sealed class Room
 
     public bool HasDirtyStreams => dirty.Count > 0;
 
+    /// <summary>Real time (seconds) at which the pending stream records go out, +inf when none wait: the shard sleeps until then.</summary>
+    public double StreamFlushDue => dirty.Count == 0 ? double.PositiveInfinity : firstDirtyAt + options.StreamFlushMs / 1000;
+
     public int ObjectCount => objects.Count;
 
     /// <summary>Why a join is refused, or null when it may proceed.</summary>

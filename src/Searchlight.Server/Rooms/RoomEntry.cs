@@ -8,7 +8,8 @@ namespace Searchlight.Server.Rooms;
 /// <param name="MaxUsers">Most users the room takes.</param>
 /// <param name="IsVisible">Listed for random matchmaking.</param>
 /// <param name="IsOpen">Takes joins at all.</param>
-public sealed record RoomEntry(RoomKey Key, string Name, RoomLocation Location, int Members, int MaxUsers, bool IsVisible, bool IsOpen)
+/// <param name="IsPending">Only its name is held so far: whoever the directory sent there first opens it.</param>
+public sealed record RoomEntry(RoomKey Key, string Name, RoomLocation Location, int Members, int MaxUsers, bool IsVisible, bool IsOpen, bool IsPending = false)
 {
     /// <summary>Why a named join of this room is refused, or null when it may proceed.</summary>
     public string? RefuseReason() => !IsOpen ? "room closed" : Members >= MaxUsers ? "room full" : null;

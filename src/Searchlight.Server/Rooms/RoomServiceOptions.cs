@@ -117,6 +117,12 @@ public sealed class RoomServiceOptions
     public int TransportUpdateMs { get; set; } = 15;
 
     /// <summary>
+    /// Most datagrams a shard reads in one pass before it flushes its due rooms and sends: a bound on how long a
+    /// burst of arrivals can hold back what is ready to go.
+    /// </summary>
+    public int DatagramsPerPass { get; set; } = 256;
+
+    /// <summary>
     /// Packets each shard's transport keeps for reuse, so a stream tick's burst allocates little; 10,000
     /// measured p99 160 ms against 431 ms for 1,000, within the noise above.
     /// </summary>

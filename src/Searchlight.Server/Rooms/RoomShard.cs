@@ -18,6 +18,10 @@ namespace Searchlight.Server.Rooms;
 /// </summary>
 internal sealed class RoomShard
 {
+    // Longest sleep on the socket with nothing due: work handed in from other threads (directory answers,
+    // snapshots) waits at most this long.
+    private const int IdleWaitMs = 5;
+
     private readonly RoomNode node;
     private readonly RoomServiceOptions options;
     private readonly IClock clock;
@@ -40,6 +44,7 @@ internal sealed class RoomShard
     private Thread? pollThread;
     private volatile bool stopRequested;
     private double nextSweep;
+    private bool ipv6;
 
     public RoomShard(RoomNode node, int index)
     {
@@ -82,23 +87,24 @@ internal sealed class RoomShard
     /// <summary>Binds the socket on <paramref name="port"/> (0 = any free) and starts the poll thread.</summary>
     public void Start(IPAddress address, int port)
     {
+        ipv6 = address.AddressFamily == AddressFamily.InterNetworkV6;
         net = new ShardNetManager(listener)
         {
             AutoRecycle = true,
             UnconnectedMessagesEnabled = true,
-            IPv6Enabled = address.AddressFamily == AddressFamily.InterNetworkV6,
+            IPv6Enabled = ipv6,
             DisconnectTimeout = Math.Max(500, options.DisconnectTimeoutMs),
             PingInterval = Math.Max(50, options.KeepAliveMs),
             ReuseAddress = false,
-            UpdateTime = Math.Clamp(options.TransportUpdateMs, 1, 100),
             PacketPoolSize = Math.Max(0, options.PooledPackets),
-            // Events stay queued for the poll thread: raised on the receive thread they would reach rooms from a
-            // second thread, and rooms take no locks.
-            UnsyncedEvents = false,
+            MaxPacketPerManualReceive = Math.Max(1, options.DatagramsPerPass),
         };
-        bool started = address.AddressFamily == AddressFamily.InterNetworkV6
-            ? net.Start(IPAddress.Any, address, port)
-            : net.Start(address, IPAddress.IPv6None, port);
+        // Manual mode: the library starts no threads of its own. This shard's one thread sleeps on the socket,
+        // reads, handles every event inline and sends, so nothing waits for a hand-off between threads and
+        // rooms stay single-threaded without a queue in between.
+        bool started = ipv6
+            ? net.Start(IPAddress.Any, address, port, manualMode: true)
+            : net.Start(address, IPAddress.IPv6None, port, manualMode: true);
         if (!started)
         {
             net = null;
@@ -122,18 +128,19 @@ internal sealed class RoomShard
         pollThread = null;
         // After the poll thread is done, so no late report brings a room of this shard back.
         if (Location != null) node.Directory.RemoveLocation(Location);
-        var notice = Notice(DisconnectCause.DisconnectByServerLogic, "service stopping");
-        net.DisconnectAll(notice);
-        net.TriggerUpdate();
-        Thread.Sleep(50);
-        net.Stop();
-        net = null;
+        // Released here, before the goodbyes: the transport reports each disconnect inline, and with no session
+        // left those reports touch no room and no directory.
         foreach (var peer in sessions.Keys)
         {
             node.Release();
             node.Addresses.Remove(((IPEndPoint)peer).Address);
         }
         sessions.Clear();
+        var notice = Notice(DisconnectCause.DisconnectByServerLogic, "service stopping");
+        net.DisconnectAll(notice);
+        net.ManualUpdate(1);
+        net.Stop();
+        net = null;
     }
 
     /// <summary>Asks the poll thread to stop without waiting (the first half of stopping many shards at once).</summary>
@@ -145,31 +152,47 @@ internal sealed class RoomShard
 
     private void PollLoop()
     {
+        var socket = net!.Socket!;
+        Action<LiteNetPeer> flushPeer = net.Flush;
+        double lastUpdate = Real;
+        double nextUpdate = lastUpdate;
+        // An IPv6 shard also reads a second socket the library keeps to itself: look at both every millisecond.
+        int idleWaitMs = ipv6 ? 1 : IdleWaitMs;
         while (!stopRequested)
         {
             try
             {
-                net!.PollEvents();
-                while (inbox.TryDequeue(out var work)) work();
                 double now = Real;
+                double wake = Math.Min(nextUpdate, now + idleWaitMs / 1000.0);
+                foreach (var room in rooms.All) wake = Math.Min(wake, room.StreamFlushDue);
+                // Whole milliseconds, rounded up: the wait's own resolution, and a flush a fraction late is harmless.
+                int waitMs = (int)Math.Ceiling((wake - now) * 1000);
+                if (waitMs > 0 && socket.Available == 0) socket.Poll(waitMs * 1000, SelectMode.SelectRead);
+
+                net.PollEvents();
+                while (inbox.TryDequeue(out var work)) work();
+                now = Real;
                 foreach (var room in rooms.All)
-                    if (room.HasDirtyStreams) room.FlushStreams(now, force: false);
+                    if (room.StreamFlushDue <= now) room.FlushStreams(now, force: false);
                 if (now >= nextSweep)
                 {
                     nextSweep = now + 1;
                     SweepEmptyRooms(now);
                 }
-                if (outbox.Sent)
+                // Everything queued this pass goes out at once, peer by peer; the transport's bookkeeping for
+                // every peer (resends, keep-alive, timeouts) runs at its own pace.
+                outbox.Flush(flushPeer);
+                if (now >= nextUpdate || net.TakeWholeUpdateDue())
                 {
-                    outbox.Sent = false;
-                    net.TriggerUpdate();
+                    net.ManualUpdate((float)Math.Max(0.001, (now - lastUpdate) * 1000));
+                    lastUpdate = now;
+                    nextUpdate = now + Math.Clamp(options.TransportUpdateMs, 1, 100) / 1000.0;
                 }
             }
             catch (Exception e)
             {
                 logger?.LogError(e, "Room service shard {Shard} poll pass failed", Index);
             }
-            Thread.Sleep(1);
         }
     }
 
@@ -271,7 +294,9 @@ internal sealed class RoomShard
         switch (ticket.Intent)
         {
             case RoomTicketIntent.Random:
-                if (room == null) RefuseJoin(session, JoinFailureKind.Random, "no match found");
+                // A room matched while its creator was still on the way carries its shape: the first to arrive opens it.
+                if (room == null && ticket.MaxUsers > 0) CreateAndJoin(session, ticket.Room, ticket.MaxUsers, ticket.IsVisible, ticket.IsOpen, now);
+                else if (room == null) RefuseJoin(session, JoinFailureKind.Random, "no match found");
                 else JoinLocal(session, room, JoinFailureKind.Random);
                 break;
             case RoomTicketIntent.JoinOrCreate:
@@ -279,7 +304,8 @@ internal sealed class RoomShard
                 else JoinLocal(session, room, JoinFailureKind.Named);
                 break;
             case RoomTicketIntent.Create:
-                if (room != null) RefuseJoin(session, JoinFailureKind.Named, "a room with that name exists");
+                // The directory gave this player the name; a random joiner sent to the held room may have opened it first.
+                if (room != null) JoinLocal(session, room, JoinFailureKind.Named);
                 else CreateAndJoin(session, ticket.Room, ticket.MaxUsers, ticket.IsVisible, ticket.IsOpen, now);
                 break;
         }
@@ -295,6 +321,7 @@ internal sealed class RoomShard
         node.Addresses.Remove(((IPEndPoint)peer).Address);
         session.Closed = true;
         LeaveCurrent(session, Real);
+        GiveUpReserved(session);
         logger?.LogInformation("Player {Player} disconnected from shard {Shard}: {Reason} ({Count} online)", session.Player, Index, info.Reason, node.Online);
     }
 
@@ -309,8 +336,8 @@ internal sealed class RoomShard
             node.Addresses.Remove(((IPEndPoint)session.Peer).Address);
         }
         LeaveCurrent(session, Real);
+        GiveUpReserved(session);
         session.Peer.Disconnect(Notice(DisconnectCause.ProtocolViolation, rule));
-        outbox.Sent = true;
     }
 
     private void OnNetworkReceiveUnconnected(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
@@ -337,6 +364,8 @@ internal sealed class RoomShard
         if (!sessions.TryGetValue(peer, out var session) || session.Closed) return;
         var data = reader.GetRemainingBytesSpan();
         double now = Real;
+        // Its acknowledgement goes out this pass: a sender that waits for the next whole update resends.
+        if (method is DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered or DeliveryMethod.ReliableSequenced) outbox.Queued(session);
         try
         {
             if (!session.Bytes.TryTake(data.Length, now)) throw new RuleViolationException("byte rate limit");
@@ -376,18 +405,27 @@ internal sealed class RoomShard
                 break;
             case JoinRandomMessage j:
                 LeaveCurrent(session, now);
+                GiveUpReserved(session);
+                var reserve = new RoomShape(j.ExpectedMaxUsers == 0 ? options.DefaultMaxUsers : j.ExpectedMaxUsers, IsVisible: true, IsOpen: true);
                 AfterDirectory(session, JoinFailureKind.Random,
-                    node.Directory.MatchAsync(session.Key, j.ExpectedMaxUsers, j.Mode, node.Tickets.Expiry()),
-                    entry =>
+                    node.Directory.MatchAsync(session.Key, j.ExpectedMaxUsers, j.Mode, reserve, Location!, node.Tickets.Expiry()),
+                    match =>
                     {
-                        if (entry == null) RefuseJoin(session, JoinFailureKind.Random, "no match found");
-                        else Place(session, entry, RoomTicketIntent.Random, 0, true, true);
+                        if (match.IsNew)
+                        {
+                            // Nothing to join: the game creates a room next, and the directory already holds it.
+                            session.Reserved = match.Entry;
+                            RefuseJoin(session, JoinFailureKind.Random, "no match found");
+                        }
+                        else if (match.Entry.IsPending) Place(session, match.Entry, RoomTicketIntent.Random, match.Entry.MaxUsers, true, true);
+                        else Place(session, match.Entry, RoomTicketIntent.Random, 0, true, true);
                     });
                 break;
             case JoinOrCreateMessage j:
                 LeaveCurrent(session, now);
+                GiveUpReserved(session);
                 AfterDirectory(session, JoinFailureKind.Named,
-                    node.Directory.ClaimAsync(session.Key, j.Name, joinExisting: true, Location!, node.Tickets.Expiry()),
+                    node.Directory.ClaimAsync(session.Key, j.Name, joinExisting: true, Shape(j.MaxUsers, j.IsVisible, j.IsOpen), Location!, node.Tickets.Expiry()),
                     claim =>
                     {
                         if (!claim.IsNew && claim.Entry.Location != Location && claim.Entry.RefuseReason() is { } refused)
@@ -395,11 +433,20 @@ internal sealed class RoomShard
                         else Place(session, claim.Entry, RoomTicketIntent.JoinOrCreate, j.MaxUsers, j.IsVisible, j.IsOpen);
                     });
                 break;
+            case CreateRoomMessage c when c.Name == null && session.Reserved is { } held
+                && c.IsVisible && c.IsOpen && Shape(c.MaxUsers, true, true).MaxUsers == held.MaxUsers:
+                // The unnamed public room the game makes after a random join found none: the one held for it then.
+                LeaveCurrent(session, now);
+                session.Reserved = null;
+                ++session.JoinRequest;
+                Place(session, held, RoomTicketIntent.Create, c.MaxUsers, c.IsVisible, c.IsOpen);
+                break;
             case CreateRoomMessage c:
                 LeaveCurrent(session, now);
+                GiveUpReserved(session);
                 string name = c.Name ?? Guid.NewGuid().ToString();
                 AfterDirectory(session, JoinFailureKind.Named,
-                    node.Directory.ClaimAsync(session.Key, name, joinExisting: false, Location!, node.Tickets.Expiry()),
+                    node.Directory.ClaimAsync(session.Key, name, joinExisting: false, Shape(c.MaxUsers, c.IsVisible, c.IsOpen), Location!, node.Tickets.Expiry()),
                     claim =>
                     {
                         if (!claim.IsNew) RefuseJoin(session, JoinFailureKind.Named, "a room with that name exists");
@@ -492,6 +539,17 @@ internal sealed class RoomShard
         logger?.LogDebug("Player {Player} handed to {Node}/{Shard} for room {Room}", session.Player, entry.Location.Node, entry.Location.Shard, entry.Name);
         outbox.Send(session, new JoinRedirectMessage { Host = entry.Location.Host, Port = entry.Location.Port, Ticket = ticket });
     }
+
+    // The room the directory held for this client's own creation is not wanted any more.
+    private void GiveUpReserved(ClientSession session)
+    {
+        if (session.Reserved is not { } held) return;
+        session.Reserved = null;
+        node.Directory.Release(session.Key, held.Name);
+    }
+
+    private RoomShape Shape(int maxUsers, bool visible, bool open) =>
+        new(Math.Clamp(maxUsers == 0 ? options.DefaultMaxUsers : maxUsers, 1, ProtocolLimits.MaxRoomUsers), visible, open);
 
     private void JoinLocal(ClientSession session, Room room, JoinFailureKind kind)
     {

@@ -5,7 +5,8 @@ internal sealed class ShardRooms
 {
     private readonly Dictionary<(RoomKey Key, string Name), Room> byName = [];
 
-    public IEnumerable<Room> All => byName.Values;
+    // The collection itself, not an interface: the poll loop walks it several times a pass, and this enumerates without allocating.
+    public Dictionary<(RoomKey Key, string Name), Room>.ValueCollection All => byName.Values;
 
     public Room? Find(RoomKey key, string name) => byName.GetValueOrDefault((key, name));
 

@@ -103,4 +103,43 @@ public sealed class HiddenRunnerTests : IDisposable
         Assert.False(body.revealed);
         Assert.Equal(0f, body.Alpha);
     }
+
+    [Fact]
+    public void A_runner_opening_a_chest_on_its_own_client_opens_it_and_is_revealed_on_every_other_screen()
+    {
+        f.StartPlay();
+        var opener = StillBot(new Vector3(-3f, 0f, 0f));
+        // The copy here of a runner another client controls: only the stream tells it what that runner does.
+        var copy = f.LocalRunner(new Vector3(3f, 0f, 0f), "Elsewhere");
+        copy.isMine = false;
+        f.MM.Game.Team = Team.Searcher;
+        f.MM.Game.CurrentTeam = Team.Searcher;
+        var copyBody = copy.Character!;
+        var copySync = copy.GetComponent<PlayerSync>()!;
+        var openerSync = opener.GetComponent<PlayerSync>()!;
+        void Stream()
+        {
+            var record = openerSync.CreateRecord();
+            record[0] = 3f; // the copy stays where it is; only the status matters here
+            copySync.ApplyRecord(record, GameNet.ServerTime, GameNet.ServerTime);
+        }
+        f.RunSeconds(3);
+        Assert.False(copyBody.revealed);
+
+        opener.Character!.StartChest(new GameObject(f.Context.Scene, "Chest").transform);
+        Assert.NotNull(f.RunUntil(() =>
+        {
+            Stream();
+            return copyBody.revealed && copyBody.Alpha >= 1f;
+        }, 3));
+        Assert.Equal(RunnerAnimator.Chest, copyBody.ani!.CurrentStateName);
+        Assert.True(copy.PlayerNameText!.Shown);
+
+        opener.Character.CancelChest();
+        f.RunSeconds(0.5);
+        Stream();
+        f.RunSeconds(3);
+        Assert.False(copyBody.revealed);
+        Assert.NotEqual(RunnerAnimator.Chest, copyBody.ani.CurrentStateName);
+    }
 }

@@ -99,12 +99,24 @@ public sealed class ClusterFixture : IAsyncLifetime
     }
 
     /// <summary>A headless game client entering the cluster through node <paramref name="index"/>.</summary>
-    public HeadlessClient StartClient(int index, string nick, int rounds = 50, int? seed = null)
+    public HeadlessClient StartClient(int index, string nick, int rounds = 50, int? seed = null) =>
+        Start(Node(index), Node(index).Endpoint, nick, rounds, seed);
+
+    /// <summary>
+    /// A headless game client given every node's address, the way a player is told a cluster's entry nodes: node
+    /// <paramref name="first"/> first, then the others in turn.
+    /// </summary>
+    public HeadlessClient StartClientWithEveryNode(int first, string nick, int rounds = 50, int? seed = null)
     {
-        NodeProcess node = Node(index);
+        var addresses = Enumerable.Range(0, NodeCount).Select(i => Node((first + i) % NodeCount).Endpoint);
+        return Start(Node(first), string.Join(",", addresses), nick, rounds, seed);
+    }
+
+    private HeadlessClient Start(NodeProcess node, string server, string nick, int rounds, int? seed)
+    {
         var client = HeadlessClient.Start(new GameSettings
         {
-            ServerEndpoint = node.Endpoint,
+            ServerEndpoint = server,
             DatabaseURL = node.NickUrl,
             DataDirectory = Path.Combine(root, "clients", nick),
             Nick = nick,

@@ -88,4 +88,65 @@ public sealed class HandOverTests
         var carol = await host.InNamedRoomAsync("lounge", "carol");
         Assert.Equal(2, carol.Room!.UserCount);
     }
+
+    [Fact(Timeout = 60_000)]
+    public async Task A_hand_over_whose_ticket_expired_on_the_way_asks_again_and_a_player_always_too_slow_gets_a_clear_cause()
+    {
+        using var host = new RoomTestHost(o => { o.Shards = 2; o.TicketLifetimeSeconds = 0.25; });
+        var alice = await host.InNamedRoomAsync("home", "alice", maxUsers: 1); // the front shard has a player: new rooms go to the other
+
+        // Bob's game stalls right after asking, so the ticket he is handed is stale when he dials; asked again, he makes it.
+        var bob = await host.ConnectedAsync("bob");
+        var bobLog = new ClientLog(bob);
+        bob.CreateRoom(null, new RoomOptions());
+        bob.Service();
+        await Task.Delay(800);
+        await host.PumpAsync(() => bob.InRoom, "bob joins on the second ticket");
+        Assert.Equal(["joined"], bobLog.Lines);
+        Assert.Equal(ClientState.Joined, bob.State);
+        Assert.Contains((bob.Room!.Name, 1), host.Service.RoomsByShard()[1]);
+
+        // Carol stalls after every step: a few tries, then the session ends with the ticket's cause, not silently.
+        bob.Disconnect();
+        await host.PumpAsync(() => host.Service.RoomsByShard()[1].All(r => r.Members == 0), "bob's room empties");
+        var carol = await host.ConnectedAsync("carol");
+        var carolLog = new ClientLog(carol);
+        carol.CreateRoom(null, new RoomOptions());
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (carol.State != ClientState.Disconnected && DateTime.UtcNow < deadline)
+        {
+            carol.Service();
+            await Task.Delay(800);
+        }
+        Assert.Equal(["disconnected InvalidTicket"], carolLog.Lines);
+        Assert.Equal(1, alice.Room!.UserCount);
+    }
+
+    [Fact(Timeout = 60_000)]
+    public async Task A_session_given_every_entry_node_passes_one_it_cannot_reach_and_after_losing_its_node_enters_through_the_next()
+    {
+        var directory = new InMemoryRoomDirectory();
+        using var a = new RoomTestHost(Node("node-a"), directory: directory);
+        var b = new RoomTestHost(Node("node-b"), directory: directory);
+        int dead;
+        using (var probe = new System.Net.Sockets.UdpClient(0)) dead = ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
+        var region = new RegionEndpoint("kr", "127.0.0.1", dead) { Fallbacks = [new("127.0.0.1", b.Port), new("127.0.0.1", a.Port)] };
+
+        var carol = a.NewClient("carol");
+        int masters = 0;
+        DisconnectCause? lost = null;
+        carol.ConnectedToMaster += () => masters++;
+        carol.Disconnected += c => lost = c;
+        carol.Connect(region, RoomTestHost.AppId, RoomTestHost.Version);
+        await a.PumpAsync(() => masters == 1, "carol gets past the dead address", timeoutSeconds: 20);
+        await a.JoinAsync(carol, () => carol.JoinOrCreateRoom("hall", new RoomOptions()));
+        Assert.Equal([("hall", 1)], b.Service.RoomsByShard()[0]);
+
+        b.Dispose();
+        await a.PumpAsync(() => lost != null, "carol loses node b", timeoutSeconds: 20);
+        carol.Connect(region, RoomTestHost.AppId, RoomTestHost.Version);
+        await a.PumpAsync(() => masters == 2, "carol comes back through node a", timeoutSeconds: 20);
+        await a.JoinAsync(carol, () => carol.JoinOrCreateRoom("hall", new RoomOptions()));
+        Assert.Equal([("hall", 1)], a.Service.RoomsByShard()[0]);
+    }
 }

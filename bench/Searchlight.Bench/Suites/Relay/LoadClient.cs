@@ -39,7 +39,8 @@ internal sealed class LoadClient : ILiteNetEventListener
     private readonly WireWriter setupWriter = new(256);
     private LoadNetManager? net;
     private LiteNetPeer? peer;
-    private LatencyStats stats = new();
+    // The worker's, from Connect on: a histogram each (800 KB) would make thousands of clients a gigabyte of garbage.
+    private LatencyStats stats = null!;
     private double lastUpdate;
     private double nextSend = double.NaN;
     private bool flushPending;

@@ -10,11 +10,14 @@ internal sealed class LoadWorker
 {
     // Connects are spread out so the relay sees a ramp, not one burst of thousands of handshakes.
     private const int ConnectsPerPass = 8;
-    private const int MaxWaitMs = 1;
+    private const int MaxWaitMs = 2;
+    private const double SweepSeconds = 0.002;
 
     private readonly List<LoadClient> clients = [];
     private readonly SocketWaiter waiter = new();
     private readonly List<int> readable = [];
+    private readonly PriorityQueue<int, double> due = new();
+    private readonly List<bool> scheduled = [];
     private readonly Thread thread;
     private volatile bool stopRequested;
     private double maxPassSeconds;
@@ -46,27 +49,43 @@ internal sealed class LoadWorker
     private void Run()
     {
         int connected = 0;
+        double nextSweep = 0;
         while (!stopRequested)
         {
+            // One clock read per pass: at thousands of clients a read per client per pass was most of the load's CPU.
             double start = BenchClock.Now;
             for (int n = 0; n < ConnectsPerPass && connected < clients.Count; n++)
             {
                 var c = clients[connected++];
                 c.Connect(Stats);
                 if (c.Socket is { } socket) waiter.Add(socket, connected - 1);
+                scheduled.Add(false);
             }
 
-            double nextDue = double.PositiveInfinity;
-            for (int i = 0; i < connected; i++)
+            if (start >= nextSweep)
             {
-                var c = clients[i];
-                c.Tick(BenchClock.Now);
-                nextDue = Math.Min(nextDue, c.NextSend);
+                // Everyone now and then: transport upkeep, and clients that just began streaming join the send queue.
+                nextSweep = start + SweepSeconds;
+                for (int i = 0; i < connected; i++)
+                {
+                    clients[i].Tick(start);
+                    Enqueue(i);
+                }
+            }
+            // Between sweeps only the clients whose record is due.
+            while (due.TryPeek(out int index, out double at) && at <= start)
+            {
+                due.Dequeue();
+                scheduled[index] = false;
+                clients[index].Tick(start);
+                Enqueue(index);
             }
 
             double end = BenchClock.Now;
-            // Wait whole milliseconds at most; a send a little past its moment is harmless, since its stamp is taken when it goes.
-            int waitMs = (int)Math.Clamp((nextDue - end) * 1000, 0, MaxWaitMs);
+            double wake = Math.Min(nextSweep, due.TryPeek(out _, out double next) ? next : double.PositiveInfinity);
+            // Whole milliseconds, rounded up so a pass never spins: a send a little past its moment is harmless, since its
+            // stamp is taken when it goes.
+            int waitMs = (int)Math.Clamp(Math.Ceiling((wake - end) * 1000), 0, MaxWaitMs);
             waiter.Wait(waitMs, readable);
 
             double readStart = BenchClock.Now;
@@ -76,6 +95,16 @@ internal sealed class LoadWorker
             Record(readStart, readEnd);
         }
         waiter.Dispose();
+    }
+
+    // Puts a streaming client in the send queue at its next record, unless it is already there.
+    private void Enqueue(int index)
+    {
+        if (scheduled[index]) return;
+        double at = clients[index].NextSend;
+        if (double.IsPositiveInfinity(at)) return;
+        scheduled[index] = true;
+        due.Enqueue(index, at);
     }
 
     private void Record(double start, double end)
