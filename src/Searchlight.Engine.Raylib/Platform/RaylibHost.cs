@@ -40,9 +40,13 @@ public sealed class RaylibHost : IDisposable
     public SceneRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is not open.");
 
     /// <summary>
-    /// Drawn after the 3D pass each frame, in window pixels: the UI layer (scene, window width, window height).
+    /// Drawn after the 3D pass each frame, in window pixels: the UI layer (scene, window width, window height). Left
+    /// as it is, the UI's kept picture is laid over the world in the world's upscale pass.
     /// </summary>
-    public Action<Scene, int, int>? DrawOverlay { get; set; } = UiRenderer.Draw;
+    public Action<Scene, int, int>? DrawOverlay { get; set; } = DefaultOverlay;
+
+    // The UI drawn the usual way goes over the world in the world's own upscale pass instead of a pass of its own.
+    private static readonly Action<Scene, int, int> DefaultOverlay = UiRenderer.Draw;
 
     /// <summary>
     /// Called at the start of every frame, right after the input device was polled: routes pointer and keys to the UI.
@@ -137,16 +141,27 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.BeginDrawing();
         try
         {
-            renderer!.Draw(scene, width, height, (float)now, lastFrameSeconds);
+            var overlay = DrawOverlay;
+            var usual = ReferenceEquals(overlay, DefaultOverlay);
+            Ui.UiLayer? ui = null;
             try
             {
-                DrawOverlay?.Invoke(scene, width, height);
+                if (usual) ui = UiRenderer.Prepare(scene, width, height);
             }
             catch (Exception e)
             {
                 log($"ui: {e.Message}");
             }
             PassProfiler.Mark("ui");
+            renderer!.Draw(scene, width, height, (float)now, lastFrameSeconds, ui);
+            try
+            {
+                if (!usual) overlay?.Invoke(scene, width, height);
+            }
+            catch (Exception e)
+            {
+                log($"ui: {e.Message}");
+            }
             if (options.ScreenshotPath is { } path && ScreenshotSaved is null && now - startSeconds >= options.ScreenshotAfterSeconds)
             {
                 ScreenshotSaved = ScreenCapture.SavePng(path);

@@ -4,12 +4,15 @@ namespace Searchlight.Engine.Raylib.Rendering;
 
 /// <summary>
 /// An off-screen colour and depth target for drawing the 3D world at a fraction of the window's resolution, then
-/// stretched over the window with bilinear filtering. The UI is drawn after it at full resolution, so text stays
-/// crisp; only the world is softened a little.
+/// stretched over the window with bilinear filtering. The UI stays at full resolution: its kept picture is laid
+/// over the world in the same pass, so text stays crisp and each window pixel is written once.
 /// </summary>
 internal sealed class ScaledTarget : IDisposable
 {
     private RenderTexture2D target;
+    private Shader plain;
+    private Shader withUi;
+    private int uiLocation = -1;
 
     public int Width => target.Texture.Width;
 
@@ -30,16 +33,31 @@ internal sealed class ScaledTarget : IDisposable
         Raylib_cs.Raylib.BeginTextureMode(target);
     }
 
-    /// <summary>Stops drawing into the target and stretches it over the window (opaque, no blending).</summary>
-    public void EndAndPresent(int windowWidth, int windowHeight)
+    /// <summary>
+    /// Stops drawing into the target and stretches it over the window (opaque, no blending), with
+    /// <paramref name="ui"/> (a window-sized premultiplied picture) over it when given.
+    /// </summary>
+    public void EndAndPresent(int windowWidth, int windowHeight, Texture2D? ui)
     {
         Raylib_cs.Raylib.EndTextureMode();
+        if (plain.Id == 0)
+        {
+            // Raylib's own shader also multiplies by two colours per pixel; on a software rasteriser that is a fifth of the pass.
+            plain = Raylib_cs.Raylib.LoadShaderFromMemory(null, ShaderSources.UpscaleFragment);
+            withUi = Raylib_cs.Raylib.LoadShaderFromMemory(null, ShaderSources.UpscaleWithUiFragment);
+            uiLocation = Raylib_cs.Raylib.GetShaderLocation(withUi, "uiLayer");
+        }
+        var layered = ui is { Id: not 0 } layer && layer.Width == windowWidth && layer.Height == windowHeight && uiLocation >= 0;
+        var shader = layered ? withUi : plain;
         // EndMode3D already left depth testing off, as the UI after this expects.
         Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.BeginShaderMode(shader);
+        if (layered) Raylib_cs.Raylib.SetShaderValueTexture(shader, uiLocation, ui!.Value);
         // Render textures are stored bottom-up; a negative source height turns the picture upright.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(0, 0, windowWidth, windowHeight);
         Raylib_cs.Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -48,5 +66,9 @@ internal sealed class ScaledTarget : IDisposable
     {
         if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
         target = default;
+        if (plain.Id != 0) Raylib_cs.Raylib.UnloadShader(plain);
+        if (withUi.Id != 0) Raylib_cs.Raylib.UnloadShader(withUi);
+        plain = default;
+        withUi = default;
     }
 }

@@ -80,13 +80,17 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Number of static batches in use.</summary>
     public int StaticBatchCount => statics.Batches.Count;
 
-    public void Draw(Scene scene, int width, int height, float time, float deltaSeconds)
+    public void Draw(Scene scene, int width, int height, float time, float deltaSeconds) => Draw(scene, width, height, time, deltaSeconds, null);
+
+    /// <summary>Draws the frame with the UI's kept picture <paramref name="ui"/> laid over it (at the upscale when there is one).</summary>
+    internal void Draw(Scene scene, int width, int height, float time, float deltaSeconds, Ui.UiLayer? ui)
     {
         var camera = Camera.main;
         var settings = RenderSettings.Of(scene);
         if (camera is null)
         {
             Raylib_cs.Raylib.ClearBackground(Billboards.ToRl(settings.fogColor));
+            ui?.Composite();
             return;
         }
 
@@ -239,9 +243,10 @@ public sealed class SceneRenderer : IDisposable
         PassProfiler.Mark("text");
         if (useScaled)
         {
-            scaled.EndAndPresent(width, height);
+            scaled.EndAndPresent(width, height, ui?.Texture);
             PassProfiler.Mark("upscale");
         }
+        else ui?.Composite();
     }
 
     private void DrawRenderer(MeshRenderer r)

@@ -133,6 +133,33 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Stretches the world's picture over the window: the texel and nothing else, opaque.</summary>
+    public const string UpscaleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }
+        """;
+
+    /// <summary>
+    /// Stretches the world's picture over the window and lays the UI's kept picture (window-sized, premultiplied,
+    /// stored bottom-up like the window) over it in the same pass, so no pixel is written twice.
+    /// </summary>
+    public const string UpscaleWithUiFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D uiLayer;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 world = texture(texture0, fragTexCoord).rgb;
+            vec4 ui = texelFetch(uiLayer, ivec2(gl_FragCoord.xy), 0);
+            finalColor = vec4(ui.rgb + world * (1.0 - ui.a), 1.0);
+        }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;

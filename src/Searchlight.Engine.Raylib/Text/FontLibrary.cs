@@ -71,6 +71,9 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
     /// <summary>Number of atlases baked so far (for tests and diagnostics).</summary>
     public int AtlasBuilds { get; private set; }
 
+    /// <summary>Changes whenever an atlas is baked or dropped: a picture drawn from the atlases before may no longer match them.</summary>
+    public long Generation { get; private set; }
+
     /// <summary>
     /// The em size an atlas is baked at for text drawn at <paramref name="pixelSize"/> per em: exact up to 40 px, then
     /// the next size up of a short ladder, drawn scaled down from it.
@@ -120,6 +123,7 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
             Rlgl.DrawRenderBatchActive();
             atlas.Unload();
             atlases.Remove(size);
+            Generation++;
         }
         Evict();
         var codepoints = Glyphs.Codepoints;
@@ -136,6 +140,7 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
         var font = RL.LoadFontFromMemory(type, data, (int)MathF.Round(size * heightPerEm), codepoints, codepoints.Length);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         AtlasBuilds++;
+        Generation++;
         return font;
     }
 
@@ -146,6 +151,7 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
             var oldest = atlases.MinBy(static a => a.Value.LastUse);
             Rlgl.DrawRenderBatchActive();
             oldest.Value.Unload();
+            Generation++;
             atlases.Remove(oldest.Key);
         }
     }
@@ -210,7 +216,7 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
         var top = baseline.Y - face.Ascender * pixelSize / face.UnitsPerEm;
         var position = exact ? new Vector2(MathF.Round(baseline.X), MathF.Round(top)) : new Vector2(baseline.X, top);
         var em = exact ? MathF.Round(pixelSize) : pixelSize;
-        RL.DrawTextCodepoint(fallback ? atlas.Extra!.Value : atlas.Font, codepoint, position, em * (fallback ? FallbackHeightPerEm : HeightPerEm), color);
+        Ui.UiPen.Glyph(fallback ? atlas.Extra!.Value : atlas.Font, codepoint, position, em * (fallback ? FallbackHeightPerEm : HeightPerEm), color);
     }
 
     /// <summary>The replacement for a character the font lacks: an outlined box the size of a capital letter.</summary>
@@ -219,7 +225,7 @@ public sealed class FontLibrary : IWorldFontSource, IDisposable
         var w = MathF.Max(3f, pixelSize * 0.42f);
         var h = MathF.Max(4f, pixelSize * 0.7f);
         var rect = new Rectangle(baseline.X + pixelSize * 0.09f, baseline.Y - h, w, h);
-        RL.DrawRectangleLinesEx(rect, MathF.Max(1f, pixelSize * 0.06f), color);
+        Ui.UiPen.RectLines(rect, MathF.Max(1f, pixelSize * 0.06f), color);
     }
 
     public void Dispose()

@@ -22,7 +22,7 @@ internal sealed class SpritePainter(SpriteTextures textures)
         if (kind == UISpriteKind.Solid)
         {
             var solid = FillRect(sprite, at, size);
-            RL.DrawRectanglePro(new Rectangle(solid.X + solid.Width * 0.5f, solid.Y + solid.Height * 0.5f, solid.Width, solid.Height),
+            UiPen.Rect(new Rectangle(solid.X + solid.Width * 0.5f, solid.Y + solid.Height * 0.5f, solid.Width, solid.Height),
                 new Vector2(solid.Width * 0.5f, solid.Height * 0.5f), rotation, tint);
             return;
         }
@@ -85,16 +85,19 @@ internal sealed class SpritePainter(SpriteTextures textures)
             var x0 = (dest.X - (centre.X - size.X * 0.5f)) / size.X;
             var y0 = (dest.Y - (centre.Y - size.Y * 0.5f)) / size.Y;
             source = new Rectangle(x0 * texture.Width, y0 * texture.Height, dest.Width / size.X * texture.Width, dest.Height / size.Y * texture.Height);
-            RL.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+            UiPen.Texture(texture, source, dest, Vector2.Zero, 0f, tint);
             return;
         }
-        RL.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, size.X, size.Y), size * 0.5f, rotation, tint);
+        UiPen.Texture(texture, source, new Rectangle(centre.X, centre.Y, size.X, size.Y), size * 0.5f, rotation, tint);
     }
 
     /// <summary>Clockwise from twelve o'clock (anticlockwise when inverted), as a textured fan.</summary>
     private static void DrawRadial(Texture2D texture, Vector2 centre, Vector2 size, float fill, bool invert, RColor tint)
     {
         const int Segments = 64;
+        if (!UiPen.Custom(new Rectangle(centre.X - size.X * 0.5f, centre.Y - size.Y * 0.5f, size.X, size.Y),
+                [texture.Id, centre.X, centre.Y, size.X, size.Y, fill, invert ? 1f : 0f, tint.R | tint.G << 8 | tint.B << 16, tint.A]))
+            return;
         var steps = Math.Max(1, (int)MathF.Ceiling(Segments * fill));
         var sweep = fill * MathF.PI * 2f * (invert ? -1f : 1f);
         Rlgl.DisableBackfaceCulling();
@@ -155,7 +158,7 @@ internal sealed class SpritePainter(SpriteTextures textures)
                 var w = dx[i + 1] - dx[i];
                 var h = dy[j + 1] - dy[j];
                 if (w <= 0.01f || h <= 0.01f) continue;
-                RL.DrawTexturePro(texture, new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0f, tint);
+                UiPen.Texture(texture, new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0f, tint);
             }
         }
     }

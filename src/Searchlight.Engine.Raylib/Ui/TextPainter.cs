@@ -56,7 +56,7 @@ internal sealed class TextPainter(FontLibrary fonts)
                 {
                     var advance = g.Advance * pixelSize / layout.FontSize;
                     var thickness = MathF.Max(1f, pixelSize * 0.07f);
-                    RL.DrawRectangleRec(new Rectangle(pen.X, pen.Y - pixelSize * 0.3f - thickness * 0.5f, advance + (style.Bold ? boldShift : 0f), thickness), color);
+                    UiPen.Rect(new Rectangle(pen.X, pen.Y - pixelSize * 0.3f - thickness * 0.5f, advance + (style.Bold ? boldShift : 0f), thickness), color);
                 }
             }
         }

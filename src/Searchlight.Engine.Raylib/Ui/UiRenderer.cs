@@ -24,7 +24,13 @@ public static class UiRenderer
     public static FontLibrary? Fonts => fonts ??= FontLibrary.Shared;
 
     /// <summary>Draws every active UI root of <paramref name="scene"/> for a window of the given size in pixels.</summary>
-    public static void Draw(Scene scene, int windowWidth, int windowHeight)
+    public static void Draw(Scene scene, int windowWidth, int windowHeight) => Prepare(scene, windowWidth, windowHeight)?.Composite();
+
+    /// <summary>
+    /// Brings the kept picture of <paramref name="scene"/>'s UI up to date and returns it for the caller to lay over
+    /// the frame, or null when there is no UI to show. Call inside the frame's drawing, outside any render texture.
+    /// </summary>
+    internal static UiLayer? Prepare(Scene scene, int windowWidth, int windowHeight)
     {
         var library = Fonts;
         if (library is null && !warned)
@@ -39,7 +45,7 @@ public static class UiRenderer
         var map = new CanvasMapping(windowWidth, windowHeight);
         UIDrawOrder.Collect(scene, Items);
         var popup = UISystem.Of(scene).OpenPopup is { isOpen: true, isActiveAndEnabled: true } p ? p : null;
-        if (Items.Count == 0 && popup is null) return;
+        if (Items.Count == 0 && popup is null) return null;
 
         // First every character that will show goes into the atlases; only then does drawing start.
         Inputs.Clear();
@@ -56,6 +62,35 @@ public static class UiRenderer
             foreach (var layout in popupLayouts) text.Request(layout);
         library?.Commit();
 
+        frameMap = map;
+        framePopup = popup;
+        framePopupLayouts = popupLayouts;
+        try
+        {
+            // The UI changes far less often than the world under it: a measuring pass says which widgets changed,
+            // and only the cells under them are drawn again.
+            UiPen.Measure(windowWidth, windowHeight, PaintAction);
+            layer ??= new UiLayer();
+            layer.Update(windowWidth, windowHeight, library?.Generation ?? 0, PaintAction);
+            return layer;
+        }
+        finally
+        {
+            framePopup = null;
+            framePopupLayouts = null;
+        }
+    }
+
+    private static readonly Action PaintAction = Paint;
+    private static CanvasMapping frameMap;
+    private static UIPopupList? framePopup;
+    private static List<TextLayout>? framePopupLayouts;
+    private static UiLayer? layer;
+
+    /// <summary>Draws (or, while measuring, describes) the frame's widgets in order and the open popup on top.</summary>
+    private static void Paint()
+    {
+        var map = frameMap;
         try
         {
             foreach (var item in Items)
@@ -65,10 +100,11 @@ public static class UiRenderer
                 if (item.Widget is UILabel { clipToBounds: true } clipped)
                     clip = clip is { } c ? c.Intersect(clipped.canvasRect) : clipped.canvasRect;
                 SetScissor(clip, map);
+                UiPen.BeginItem();
                 switch (item.Widget)
                 {
                     case UISprite sprite:
-                        sprites.Draw(sprite, item.Alpha, map);
+                        sprites!.Draw(sprite, item.Alpha, map);
                         break;
                     case UILabel label when text is not null:
                         DrawLabel(label, item.Alpha, map);
@@ -76,7 +112,11 @@ public static class UiRenderer
                 }
             }
             SetScissor(null, map);
-            if (popup is not null && popupLayouts is not null) DrawPopup(popup, popupLayouts, map);
+            if (framePopup is { } popup && framePopupLayouts is { } layouts)
+            {
+                UiPen.BeginItem();
+                DrawPopup(popup, layouts, map);
+            }
         }
         finally
         {
@@ -127,7 +167,7 @@ public static class UiRenderer
         var a = Window(m, map, new Vector2(x, top - 2f));
         var b = Window(m, map, new Vector2(x, bottom + 2f));
         var width = MathF.Max(1.5f, 2f * map.Scale);
-        RL.DrawRectangleRec(new Rectangle(a.X - width * 0.5f, a.Y, width, b.Y - a.Y), SpritePainter.ToColor(input.caretColor, input.caretColor.a * alpha));
+        UiPen.Rect(new Rectangle(a.X - width * 0.5f, a.Y, width, b.Y - a.Y), SpritePainter.ToColor(input.caretColor, input.caretColor.a * alpha));
     }
 
     private static void DrawSelection(UILabel label, UIInput input, Matrix4x4 m, CanvasMapping map)
@@ -137,7 +177,7 @@ public static class UiRenderer
         var (top, bottom) = LineBand(label);
         var a = Window(m, map, new Vector2(x0, top));
         var b = Window(m, map, new Vector2(x1, bottom));
-        RL.DrawRectangleRec(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), SpritePainter.ToColor(input.selectionColor, input.selectionColor.a));
+        UiPen.Rect(new Rectangle(a.X, a.Y, b.X - a.X, b.Y - a.Y), SpritePainter.ToColor(input.selectionColor, input.selectionColor.a));
     }
 
     private static Vector2 Window(Matrix4x4 m, CanvasMapping map, Vector2 local)
@@ -174,8 +214,8 @@ public static class UiRenderer
             if (i == popup.hoveredIndex)
             {
                 var (rx, ry, rw, rh) = map.CanvasToWindow(new CanvasRect(row.xMin + 4f, row.yMin + 1f, row.xMax - 4f, row.yMax - 1f));
-                RL.DrawRectangleRounded(new Rectangle(rx, ry, rw, rh), 0.35f, 6, UiTheme.PopupHover);
-                RL.DrawRectangleRec(new Rectangle(rx, ry + rh * 0.2f, MathF.Max(2f, 3f * map.Scale), rh * 0.6f), UiTheme.PopupHoverBar);
+                UiPen.RoundedRect(new Rectangle(rx, ry, rw, rh), 0.35f, 6, UiTheme.PopupHover);
+                UiPen.Rect(new Rectangle(rx, ry + rh * 0.2f, MathF.Max(2f, 3f * map.Scale), rh * 0.6f), UiTheme.PopupHoverBar);
             }
             var layout = layouts[i];
             var topLeft = new Vector2(row.xMin + popup.padding.X, row.center.Y + layout.Height * 0.5f);
@@ -187,16 +227,18 @@ public static class UiRenderer
     private static void SetScissor(CanvasRect? rect, CanvasMapping map)
     {
         if (rect == scissor) return;
-        if (scissor is not null) RL.EndScissorMode();
+        if (scissor is not null) UiPen.EndScissor();
         scissor = rect;
         if (rect is not { } r) return;
         var (x, y, w, h) = map.CanvasToWindow(r);
-        RL.BeginScissorMode((int)MathF.Floor(x), (int)MathF.Floor(y), Math.Max(0, (int)MathF.Ceiling(w)), Math.Max(0, (int)MathF.Ceiling(h)));
+        UiPen.BeginScissor((int)MathF.Floor(x), (int)MathF.Floor(y), Math.Max(0, (int)MathF.Ceiling(w)), Math.Max(0, (int)MathF.Ceiling(h)));
     }
 
     /// <summary>Frees the GPU textures (when the window closes).</summary>
     public static void Shutdown()
     {
+        layer?.Dispose();
+        layer = null;
         textures?.Dispose();
         textures = null;
         sprites = null;
