@@ -17,8 +17,9 @@ internal sealed class ServiceLink : IDisposable
 {
     private const int RegionPings = 3;
 
-    // A hand-over refused on arrival (its ticket expired on the way) is joined again this many times before the session gives up.
-    private const int MaxRefusedHandOvers = 3;
+    // A hand-over that fails (its ticket expired on the way, or the room's node did not answer) is joined again
+    // this many times before the session gives up.
+    private const int MaxHandOverRetries = 3;
 
     private readonly RealtimeClient owner;
     private readonly IClock clock;
@@ -59,9 +60,10 @@ internal sealed class ServiceLink : IDisposable
     private int entriesTried;
     private int preferredEntry;
     private bool onEntry;
+    private bool leavingOnEntry;
 
     private IMessage? lastJoin;
-    private int refusedHandOvers;
+    private int handOverRetries;
     private bool rejoining;
 
     public ServiceLink(RealtimeClient owner, IClock clock, RealtimeClientOptions options)
@@ -294,6 +296,7 @@ internal sealed class ServiceLink : IDisposable
         peer = null;
         pendingStreams.Clear();
         handingOver = true;
+        leavingOnEntry = onEntry;
         onEntry = false;
         if (!Dial(redirect.Host, redirect.Port, redirect.Ticket))
         {
@@ -316,16 +319,20 @@ internal sealed class ServiceLink : IDisposable
         var p = peer;
         peer = null;
         p?.Disconnect();
-        if (handingOver) Lose(DisconnectCause.ClientTimeout);
+        if (handingOver)
+        {
+            if (!RetryHandOver()) Lose(DisconnectCause.ClientTimeout);
+        }
         else if (!FallBack(DisconnectCause.ExceptionOnConnect)) Fail(DisconnectCause.ExceptionOnConnect);
     }
 
-    // The room's node refused the ticket (it expired while the player was slow to get there): back to where the
-    // player came from, and the same join again, a few times, before it counts as a lost connection.
-    private bool RetryRefusedHandOver()
+    // The room's node refused the ticket (it expired while the player was slow to get there) or could not be
+    // reached: back to where the player came from, and the same join again, a few times, before it counts as a
+    // lost connection.
+    private bool RetryHandOver()
     {
-        if (lastJoin == null || refusedHandOvers >= MaxRefusedHandOvers || owner.State != ClientState.Joining) return false;
-        refusedHandOvers++;
+        if (lastJoin == null || handOverRetries >= MaxHandOverRetries || owner.State != ClientState.Joining) return false;
+        handOverRetries++;
         peer = null;
         connecting = false;
         if (leaving is { ConnectionState: ConnectionState.Connected } back)
@@ -334,7 +341,7 @@ internal sealed class ServiceLink : IDisposable
             leaving = null;
             peer = back;
             handingOver = false;
-            onEntry = entries.Count > 0;
+            onEntry = leavingOnEntry;
             ResendJoin();
             return true;
         }
@@ -445,7 +452,7 @@ internal sealed class ServiceLink : IDisposable
         {
             // Kept so that a hand-over refused on arrival can ask for the same thing again.
             lastJoin = message;
-            refusedHandOvers = 0;
+            handOverRetries = 0;
         }
         RealtimeClient.Encode(writer, message);
         if (peer == null) return;
@@ -507,7 +514,7 @@ internal sealed class ServiceLink : IDisposable
         if (!ReferenceEquals(p, peer)) return;
         bool wasUp = owner.State is not (ClientState.Connecting or ClientState.Disconnected or ClientState.PingingRegions);
         var cause = MapDisconnect(info, wasUp);
-        if (handingOver && cause == DisconnectCause.InvalidTicket && RetryRefusedHandOver()) return;
+        if (handingOver && cause is DisconnectCause.InvalidTicket or DisconnectCause.ExceptionOnConnect && RetryHandOver()) return;
         // A hand-over leg that cannot be made is a transient drop: the service was reachable a moment ago.
         if (handingOver && cause == DisconnectCause.ExceptionOnConnect) cause = DisconnectCause.Exception;
         if (!wasUp && FallBack(cause)) return;

@@ -19,19 +19,21 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
         try
         {
             // All at once, round-robin over the nodes: random joins that find no room meet in the one held for the
-            // first of them, wherever they came in.
-            for (int i = 0; i < 60; i++) players.Add(cluster.StartClient(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1));
-            await Task.WhenAll(players.Select(async p =>
+            // first of them, wherever they came in. Each is told every node, its own first, as players of a cluster
+            // are, so one whose entry is too busy to answer in time enters through the next rather than going offline.
+            for (int i = 0; i < 60; i++) players.Add(cluster.StartClientWithEveryNode(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1));
+            await Task.WhenAll(players.Select(async (p, i) =>
             {
+                await WaitForAsync(p, () => true, Long);
+                await p.InvokeAsync(() => Track(history, $"Fill{i:00}"));
                 await WaitForAsync(p, InRoom, Long);
-                await p.InvokeAsync(() => Track(history));
             }));
             await Task.WhenAll(players.Select(p => WaitForAsync(p, () => InRoom() && Map() is not null, Long)));
 
             var seen = await Task.WhenAll(players.Select(p => p.InvokeAsync(() => (Room: GameNet.Client.Room!.Name, Map: Map()!))));
             var rooms = seen.GroupBy(s => s.Room).ToList();
             Assert.True(rooms.Count == 3, $"expected three rooms of 20, got {string.Join(", ", rooms.Select(r => r.Count()))}; " +
-                $"after joining: {History(history)}\n{cluster.Logs()}");
+                $"session events: {History(history)}\n{cluster.Logs()}");
             Assert.All(rooms, r => Assert.Equal(20, r.Count()));
             Assert.All(rooms, r => Assert.Single(r.Select(x => x.Map).Distinct()));
 
@@ -162,17 +164,18 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
         }
     }
 
-    // Records, on the client's game thread, every session event after the first join: what a failure message needs.
-    private static int Track(List<string> history)
+    // Records, on the client's game thread, every session event from the game's start on: what a failure message needs.
+    private static int Track(List<string> history, string nick)
     {
-        string nick = MainManager.MM.Data.GetNick();
         var client = GameNet.Client;
         void Add(string what)
         {
             lock (history) history.Add($"{nick} {what}");
         }
         client.Disconnected += cause => Add("disconnected " + cause);
-        client.JoinedRoom += () => Add("joined " + client.Room?.Name);
+        client.JoinRandomFailed += why => Add("random join failed: " + why);
+        client.JoinNamedFailed += why => Add("named join failed: " + why);
+        client.JoinedRoom += () => Add("joined " + client.Room?.Name + (client.OfflineMode ? " (offline)" : ""));
         client.LeftRoom += () => Add("left room");
         return 0;
     }

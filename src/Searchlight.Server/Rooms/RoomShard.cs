@@ -405,10 +405,9 @@ internal sealed class RoomShard
                 break;
             case JoinRandomMessage j:
                 LeaveCurrent(session, now);
-                GiveUpReserved(session);
                 var reserve = new RoomShape(j.ExpectedMaxUsers == 0 ? options.DefaultMaxUsers : j.ExpectedMaxUsers, IsVisible: true, IsOpen: true);
                 AfterDirectory(session, JoinFailureKind.Random,
-                    node.Directory.MatchAsync(session.Key, j.ExpectedMaxUsers, j.Mode, reserve, Location!, node.Tickets.Expiry()),
+                    node.Directory.MatchAsync(session.Key, j.ExpectedMaxUsers, j.Mode, reserve, Location!, NewHold(session)),
                     match =>
                     {
                         if (match.IsNew)
@@ -423,9 +422,8 @@ internal sealed class RoomShard
                 break;
             case JoinOrCreateMessage j:
                 LeaveCurrent(session, now);
-                GiveUpReserved(session);
                 AfterDirectory(session, JoinFailureKind.Named,
-                    node.Directory.ClaimAsync(session.Key, j.Name, joinExisting: true, Shape(j.MaxUsers, j.IsVisible, j.IsOpen), Location!, node.Tickets.Expiry()),
+                    node.Directory.ClaimAsync(session.Key, j.Name, joinExisting: true, Shape(j.MaxUsers, j.IsVisible, j.IsOpen), Location!, NewHold(session)),
                     claim =>
                     {
                         if (!claim.IsNew && claim.Entry.Location != Location && claim.Entry.RefuseReason() is { } refused)
@@ -438,15 +436,15 @@ internal sealed class RoomShard
                 // The unnamed public room the game makes after a random join found none: the one held for it then.
                 LeaveCurrent(session, now);
                 session.Reserved = null;
+                GiveUpHandOver(session);
                 ++session.JoinRequest;
                 Place(session, held, RoomTicketIntent.Create, c.MaxUsers, c.IsVisible, c.IsOpen);
                 break;
             case CreateRoomMessage c:
                 LeaveCurrent(session, now);
-                GiveUpReserved(session);
                 string name = c.Name ?? Guid.NewGuid().ToString();
                 AfterDirectory(session, JoinFailureKind.Named,
-                    node.Directory.ClaimAsync(session.Key, name, joinExisting: false, Shape(c.MaxUsers, c.IsVisible, c.IsOpen), Location!, node.Tickets.Expiry()),
+                    node.Directory.ClaimAsync(session.Key, name, joinExisting: false, Shape(c.MaxUsers, c.IsVisible, c.IsOpen), Location!, NewHold(session)),
                     claim =>
                     {
                         if (!claim.IsNew) RefuseJoin(session, JoinFailureKind.Named, "a room with that name exists");
@@ -536,6 +534,7 @@ internal sealed class RoomShard
             Player = session.Player, Key = session.Key, Room = entry.Name, Intent = intent, MaxUsers = maxUsers,
             IsVisible = visible, IsOpen = open, Node = entry.Location.Node, Shard = entry.Location.Shard,
         });
+        session.HandedTo = entry.Name;
         logger?.LogDebug("Player {Player} handed to {Node}/{Shard} for room {Room}", session.Player, entry.Location.Node, entry.Location.Shard, entry.Name);
         outbox.Send(session, new JoinRedirectMessage { Host = entry.Location.Host, Port = entry.Location.Port, Ticket = ticket });
     }
@@ -546,6 +545,23 @@ internal sealed class RoomShard
         if (session.Reserved is not { } held) return;
         session.Reserved = null;
         node.Directory.Release(session.Key, held.Name);
+    }
+
+    // A client asking here again after being handed over never reached that room (the hand-over failed and it came
+    // back): the seat still held for it there goes, so the room does not look fuller than it is.
+    private void GiveUpHandOver(ClientSession session)
+    {
+        if (session.HandedTo is not { } room) return;
+        session.HandedTo = null;
+        if (node.Tickets.IsLive(session.HoldUntil)) node.Directory.Release(session.Key, room);
+    }
+
+    // A new join request: whatever the client was promised before is given up, and its new seat is held from now.
+    private DateTimeOffset NewHold(ClientSession session)
+    {
+        GiveUpReserved(session);
+        GiveUpHandOver(session);
+        return session.HoldUntil = node.Tickets.Expiry();
     }
 
     private RoomShape Shape(int maxUsers, bool visible, bool open) =>

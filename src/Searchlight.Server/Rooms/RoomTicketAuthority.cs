@@ -36,6 +36,9 @@ public sealed class RoomTicketAuthority
     /// <summary>When a ticket issued now expires; the directory holds the player's seat until then.</summary>
     public DateTimeOffset Expiry() => time.GetUtcNow() + Lifetime;
 
+    /// <summary>True while a ticket or seat that ends at <paramref name="expiry"/> has not run out.</summary>
+    public bool IsLive(DateTimeOffset expiry) => time.GetUtcNow() < expiry;
+
     /// <summary>
     /// Signs <paramref name="ticket"/> with a fresh id and this authority's expiry. The ticket's own
     /// <see cref="RoomTicket.ExpiresUnixMs"/> is kept when it is set (tests make expired ones that way).

@@ -75,8 +75,9 @@ public sealed class ClusterFixture : IAsyncLifetime
             ["SEARCHLIGHT_ROOMS__TICKETSECRET"] = TicketSecret,
             // Two shards a node: hand-overs happen within nodes as well as between them.
             ["SEARCHLIGHT_ROOMS__SHARDS"] = "2",
-            // Every player of these tests comes from loopback.
+            // Every player of these tests comes from loopback, and each measures every node when it starts.
             ["SEARCHLIGHT_ROOMS__MAXCONNECTIONSPERADDRESS"] = "0",
+            ["SEARCHLIGHT_ROOMS__MAXREGIONPINGSPERADDRESSPERSECOND"] = "1000",
             ["SEARCHLIGHT_LOGGING__LOGLEVEL__DEFAULT"] = "Warning",
             ["SEARCHLIGHT_LOGGING__LOGLEVEL__SEARCHLIGHT"] = "Information",
         };

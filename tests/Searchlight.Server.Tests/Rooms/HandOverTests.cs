@@ -149,4 +149,27 @@ public sealed class HandOverTests
         await a.JoinAsync(carol, () => carol.JoinOrCreateRoom("hall", new RoomOptions()));
         Assert.Equal([("hall", 1)], a.Service.RoomsByShard()[0]);
     }
+
+    [Fact(Timeout = 60_000)]
+    public async Task A_hand_over_to_a_node_that_does_not_answer_goes_back_and_joins_again_without_a_disconnection()
+    {
+        var directory = new InMemoryRoomDirectory();
+        using var host = new RoomTestHost(Node("node-a"), directory: directory);
+        int dead;
+        using (var probe = new System.Net.Sockets.UdpClient(0)) dead = ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
+        var key = new RoomKey(RoomTestHost.AppId, RoomTestHost.Version, "kr");
+        // A room the directory still lists on a node that has just died.
+        directory.Report(new RoomReport(key, "ghost", new RoomLocation("node-gone", 0, "127.0.0.1", dead), 1, 20, true, true, false));
+
+        var carol = await host.ConnectedAsync("carol");
+        var log = new ClientLog(carol);
+        carol.JoinRandomFailed += _ => carol.CreateRoom(null, new RoomOptions());
+        carol.JoinRandomRoom(0, MatchmakingMode.FillRoom);
+        await host.PumpForAsync(0.5);
+        directory.Closed(key, "ghost"); // membership has noticed meanwhile
+        await host.PumpAsync(() => carol.InRoom, "carol is in a room after all", timeoutSeconds: 20);
+
+        Assert.Equal(["random failed: no match found", "joined"], log.Lines);
+        Assert.Equal([(carol.Room!.Name, 1)], host.Service.RoomsByShard()[0]);
+    }
 }
