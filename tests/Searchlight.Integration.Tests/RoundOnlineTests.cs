@@ -36,15 +36,22 @@ public sealed class RoundOnlineTests
         }
     }
 
+    // A first client, which becomes the room's master, and a second one in the same room to take over from it.
+    private static async Task<(HeadlessClient Master, HeadlessClient Heir)> MasterAndHeirAsync(RoomFixture room, int seed)
+    {
+        var master = room.StartClient("Master", 5, seed);
+        await RoomFixture.WaitFor(master, InRoom, TimeSpan.FromSeconds(20));
+        var heir = room.StartClient("Heir", 5, seed + 1);
+        await RoomFixture.WaitFor(heir, InRoom, TimeSpan.FromSeconds(20));
+        return (master, heir);
+    }
+
     [Fact(Timeout = 200_000)]
     public async Task When_the_master_leaves_mid_round_the_new_master_finishes_and_resets()
     {
         await using var room = await RoomFixture.StartAsync(20);
-        var a = room.StartClient("Master", 5, 11);
-        await RoomFixture.WaitFor(a, InRoom, TimeSpan.FromSeconds(20));
-        var b = room.StartClient("Heir", 5, 12);
+        var (a, b) = await MasterAndHeirAsync(room, 11);
         var resets = 0;
-        await RoomFixture.WaitFor(b, InRoom, TimeSpan.FromSeconds(20));
         await b.InvokeAsync(() =>
         {
             RoundEvents.Current.RoundReset += () => resets++;
@@ -66,12 +73,9 @@ public sealed class RoundOnlineTests
     public async Task When_the_master_quits_as_the_end_is_announced_the_others_still_get_their_result()
     {
         await using var room = await RoomFixture.StartAsync(5);
-        var a = room.StartClient("Announcer", 5, 31);
-        await RoomFixture.WaitFor(a, InRoom, TimeSpan.FromSeconds(20));
-        var b = room.StartClient("Stayer", 5, 32);
+        var (a, b) = await MasterAndHeirAsync(room, 31);
         var resets = 0;
         var resultAt = -1.0;
-        await RoomFixture.WaitFor(b, InRoom, TimeSpan.FromSeconds(20));
         await b.InvokeAsync(() =>
         {
             RoundEvents.Current.ResultGiven += (_, _, _, _) => resultAt = GameNet.ServerTime;

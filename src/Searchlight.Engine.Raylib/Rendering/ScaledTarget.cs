@@ -48,18 +48,63 @@ internal sealed class ScaledTarget : IDisposable
             uiLocation = Raylib_cs.Raylib.GetShaderLocation(withUi, "uiLayer");
         }
         var layered = ui is { Id: not 0 } layer && layer.Width == windowWidth && layer.Height == windowHeight && uiLocation >= 0;
-        var shader = layered ? withUi : plain;
         // EndMode3D already left depth testing off, as the UI after this expects.
         Rlgl.DisableColorBlend();
-        Raylib_cs.Raylib.BeginShaderMode(shader);
-        if (layered) Raylib_cs.Raylib.SetShaderValueTexture(shader, uiLocation, ui!.Value);
-        // Render textures are stored bottom-up; a negative source height turns the picture upright.
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dest = new Rectangle(0, 0, windowWidth, windowHeight);
-        Raylib_cs.Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib_cs.Raylib.EndShaderMode();
+        if (!layered)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(plain);
+            Stretch(0, 0, windowWidth, windowHeight, windowWidth, windowHeight);
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+        else
+        {
+            // Only the cells the UI covers read its picture; the rest of the window is the world alone.
+            Raylib_cs.Raylib.BeginShaderMode(plain);
+            Runs(covered: false, windowWidth, windowHeight);
+            Raylib_cs.Raylib.EndShaderMode();
+            Raylib_cs.Raylib.BeginShaderMode(withUi);
+            Raylib_cs.Raylib.SetShaderValueTexture(withUi, uiLocation, ui!.Value);
+            Runs(covered: true, windowWidth, windowHeight);
+            Raylib_cs.Raylib.EndShaderMode();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Stretches the runs of UI cells that are (or are not) <paramref name="covered"/>, row by row.</summary>
+    private void Runs(bool covered, int windowWidth, int windowHeight)
+    {
+        const int cell = Ui.UiPen.CellPixels;
+        for (var row = 0; row < Ui.UiPen.Rows; row++)
+        {
+            var column = 0;
+            while (column < Ui.UiPen.Columns)
+            {
+                if (Ui.UiPen.Covered(column, row) != covered)
+                {
+                    column++;
+                    continue;
+                }
+                var start = column;
+                while (column < Ui.UiPen.Columns && Ui.UiPen.Covered(column, row) == covered) column++;
+                var x = start * cell;
+                var y = row * cell;
+                var w = Math.Min(column * cell, windowWidth) - x;
+                var h = Math.Min(y + cell, windowHeight) - y;
+                if (w > 0 && h > 0) Stretch(x, y, w, h, windowWidth, windowHeight);
+            }
+        }
+    }
+
+    /// <summary>Draws the window rectangle (x, y, w, h) from the matching part of the world's picture.</summary>
+    private void Stretch(int x, int y, int w, int h, int windowWidth, int windowHeight)
+    {
+        var sx = target.Texture.Width / (float)windowWidth;
+        var sy = target.Texture.Height / (float)windowHeight;
+        var sourceHeight = h * sy;
+        // Render textures are stored bottom-up: window row y is texture row height - y; a negative height flips it upright.
+        var source = new Rectangle(x * sx, target.Texture.Height - y * sy - sourceHeight, w * sx, -sourceHeight);
+        Raylib_cs.Raylib.DrawTexturePro(target.Texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     public void Dispose()

@@ -24,6 +24,8 @@ internal static class UiPen
     private static int rows;
     private static Rectangle? clip;
     private static Rectangle? region;
+    private static int regionC0, regionR0, regionC1, regionR1;
+    private static int drawIndex;
     private static readonly List<UiPenItem> Measured = new();
     private static UiPenItem current;
     private static bool inItem;
@@ -64,15 +66,25 @@ internal static class UiPen
         }
     }
 
-    /// <summary>Starts the next widget's share of a measuring pass (what follows is charged to it).</summary>
-    public static void BeginItem()
+    /// <summary>
+    /// Starts the next widget: while measuring, what follows is charged to it; while drawing a region, says whether
+    /// the widget (as last measured) reaches the region at all, so the caller can skip it.
+    /// </summary>
+    public static bool BeginItem()
     {
-        if (!measuring) return;
+        if (!measuring)
+        {
+            var index = drawIndex++;
+            if (region is null || index >= Measured.Count) return true;
+            var item = Measured[index];
+            return item.C0 <= regionC1 && item.C1 >= regionC0 && item.R0 <= regionR1 && item.R1 >= regionR0;
+        }
         EndItem();
         current = new UiPenItem(0xcbf29ce484222325UL, int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
         inItem = true;
         // The clip in force shapes what the widget shows even when the widget itself does not set it.
         if (clip is { } c) Mix(c);
+        return true;
     }
 
     private static void EndItem()
@@ -86,6 +98,14 @@ internal static class UiPen
     public static void SetRegion(Rectangle? window)
     {
         region = window;
+        drawIndex = 0;
+        if (window is { } w)
+        {
+            regionC0 = (int)MathF.Floor(w.X / CellPixels);
+            regionR0 = (int)MathF.Floor(w.Y / CellPixels);
+            regionC1 = (int)MathF.Floor((w.X + w.Width - 1f) / CellPixels);
+            regionR1 = (int)MathF.Floor((w.Y + w.Height - 1f) / CellPixels);
+        }
         if (window is { } r) BeginScissorNow(r);
         else RL.EndScissorMode();
     }

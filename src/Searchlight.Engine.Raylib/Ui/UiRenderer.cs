@@ -100,7 +100,8 @@ public static class UiRenderer
                 if (item.Widget is UILabel { clipToBounds: true } clipped)
                     clip = clip is { } c ? c.Intersect(clipped.canvasRect) : clipped.canvasRect;
                 SetScissor(clip, map);
-                UiPen.BeginItem();
+                // Redrawing one region, widgets that do not reach it are passed over.
+                if (!UiPen.BeginItem()) continue;
                 switch (item.Widget)
                 {
                     case UISprite sprite:
@@ -114,8 +115,7 @@ public static class UiRenderer
             SetScissor(null, map);
             if (framePopup is { } popup && framePopupLayouts is { } layouts)
             {
-                UiPen.BeginItem();
-                DrawPopup(popup, layouts, map);
+                if (UiPen.BeginItem()) DrawPopup(popup, layouts, map);
             }
         }
         finally
