@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Runtime;
 
 namespace Searchlight.Bench.Suites.Relay;
 
@@ -13,6 +14,7 @@ internal static class RelayRun
         var schedule = new RelaySchedule(1.0 / settings.RateHz);
         var fleet = LoadFleet.Create(kind, clientCount, settings, schedule, _ => server, clientCount * 31 + (int)kind);
         var (workers, clients) = (fleet.Workers, fleet.Clients);
+        var latencyMode = GCSettings.LatencyMode;
         try
         {
             double setupSeconds = await fleet.StartAndWaitInAsync(TimeSpan.FromSeconds(20 + clientCount / 100.0));
@@ -20,6 +22,11 @@ internal static class RelayRun
             int failedBefore = clients.Count(c => c.Failed);
             foreach (var g in clients.Where(c => c.Failed).GroupBy(c => c.FailReason)) Console.WriteLine($"  {kind}: {g.Count()} clients failed to join: {g.Key}");
 
+            // The setup's garbage (thousands of transports) goes now rather than in a pause inside the window, and
+            // no blocking full collection interrupts the load threads while it is open.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             double sendStart = BenchClock.Now + 0.2;
             double windowStart = sendStart + settings.WarmupSeconds;
             double windowEnd = windowStart + settings.MeasureSeconds / Math.Max(1, settings.Rounds);
@@ -51,6 +58,7 @@ internal static class RelayRun
         }
         finally
         {
+            GCSettings.LatencyMode = latencyMode;
             foreach (var w in workers) w.Join();
             foreach (var c in clients) c.Stop();
         }
