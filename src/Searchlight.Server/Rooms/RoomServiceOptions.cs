@@ -78,8 +78,13 @@ public sealed class RoomServiceOptions
     /// <summary>Interval of the transport's keep-alive pings, milliseconds.</summary>
     public int KeepAliveMs { get; set; } = 1000;
 
-    /// <summary>How long stream records wait to be packed with others before a room sends them, milliseconds.</summary>
-    public double StreamFlushMs { get; set; } = 5;
+    /// <summary>
+    /// Longest a stream record waits to be packed with others before its room sends it, milliseconds; a room
+    /// whose streaming objects all have a record waiting sends at once. 10 measured against 5 (relay bench,
+    /// service only, load average 10): at 10,000 clients p99 67 ms against 120 and 4.2 cores against 5.7
+    /// (8.1 records a datagram against 5.9); at 3,000, p99 20.8 ms against 17.9.
+    /// </summary>
+    public double StreamFlushMs { get; set; } = 10;
 
     /// <summary>Transport shards (socket, poll thread and rooms each); 0 = chosen from the processor count (see <see cref="ShardCount"/>).</summary>
     public int Shards { get; set; }
@@ -102,37 +107,40 @@ public sealed class RoomServiceOptions
     /// <summary>How long a room ticket (and the seat held with it) lasts, seconds.</summary>
     public double TicketLifetimeSeconds { get; set; } = 10;
 
-    // The three transport settings below were measured with the relay bench, 1,000 clients, service only,
-    // one variant per run (`relay --sizes=1000 --only=service --set=Name=Value`), on the shared 15-core build
-    // machine at a load average of 350: p99 431 ms with these values, 2,069 ms with TransportUpdateMs=5,
-    // 1,503 ms with SocketBufferBytes=4 MiB, 160 ms with PooledPackets=10,000, delivered 0.96-1.0 in every
-    // run. That spread is the machine's, not the settings': no variant beat the library's defaults beyond the
-    // noise, so the defaults stay until a quiet machine says otherwise.
+    // The transport settings below were measured with the relay bench, one variant per run against these
+    // defaults otherwise (`relay --sizes=3000,10000 --only=service --seconds=4 --rounds=1 --set=Name=Value`), on
+    // the shared 15-core build machine at a load average of 10-18, other programs using 0-4 cores. Its noise is
+    // several milliseconds at 3,000 clients and tens at 10,000: only clear differences decided.
 
     /// <summary>
-    /// Interval of each shard's transport logic (resends, acknowledgements, keep-alive), milliseconds. Sends are
-    /// flushed right after every poll pass regardless, so this only paces the library's own bookkeeping; 5 ms
-    /// measured no better than 15 (p99 2,069 ms against 431 ms, see above) and wakes the thread three times as often.
+    /// Interval of each shard's whole transport update (resends, keep-alive, timeouts of every peer),
+    /// milliseconds. A client's sends go out in the pass that queued them, and the acknowledgement of a reliable
+    /// message it sent with them, so this paces only bookkeeping that walks every peer: 50 measured p99 76 ms at
+    /// 10,000 clients against 120 for 15, on 5.0 cores against 5.7; at 3,000, 17.2 ms against 17.9.
     /// </summary>
-    public int TransportUpdateMs { get; set; } = 15;
+    public int TransportUpdateMs { get; set; } = 50;
 
     /// <summary>
     /// Most datagrams a shard reads in one pass before it flushes its due rooms and sends: a bound on how long a
-    /// burst of arrivals can hold back what is ready to go.
+    /// burst of arrivals can hold back what is ready to go. 64 measured worse at 10,000 clients (rooms flushed
+    /// after fewer arrivals: 3.5 records a datagram, 6.8 cores, 0.82 delivered), 1,024 no better than 256.
     /// </summary>
     public int DatagramsPerPass { get; set; } = 256;
 
     /// <summary>
-    /// Packets each shard's transport keeps for reuse, so a stream tick's burst allocates little; 10,000
-    /// measured p99 160 ms against 431 ms for 1,000, within the noise above.
+    /// Packets each shard's transport keeps for reuse, so a stream tick's burst allocates little. 10,000
+    /// measured no different from 1,000 beyond the noise (the collector's work comes from elsewhere), so the
+    /// library's own size stays.
     /// </summary>
     public int PooledPackets { get; set; } = 1000;
 
     /// <summary>
-    /// Kernel receive and send buffer of each shard's socket, bytes (the transport's own is 1 MiB, and this
-    /// machine's kernel grants at most 4 MiB); 4 MiB measured p99 1,503 ms against 431 ms, within the noise above.
+    /// Kernel receive and send buffer of each shard's socket, bytes; the kernel may grant less (net.core.rmem_max
+    /// and wmem_max, 4 MiB on the build machine). A stream tick of 10,000 clients arrives within 16 ms, over a
+    /// megabyte a shard with the kernel's overhead: 4 MiB delivered every record (p99 55 ms) where the
+    /// transport's own 1 MiB lost 0.2% of them (p99 120 ms).
     /// </summary>
-    public int SocketBufferBytes { get; set; } = 1024 * 1024;
+    public int SocketBufferBytes { get; set; } = 4 * 1024 * 1024;
 
     /// <summary>The number of shards to run: <see cref="Shards"/>, or when 0 one per two processors, from 1 to 8.</summary>
     public int ShardCount() => Shards > 0 ? Shards : Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
