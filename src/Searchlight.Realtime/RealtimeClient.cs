@@ -17,6 +17,8 @@ public sealed class RealtimeClient : IDisposable
     private readonly RealtimeClientOptions options;
     private readonly Queue<Action> pending = new();
     private readonly Dictionary<int, NetObjectInfo> objects = [];
+    // Stream batches travel unreliably and may overtake each other: per object, the sender and time of the last record shown.
+    private readonly Dictionary<int, (int Sender, double Time)> lastStreams = [];
     private readonly WireWriter writer = new(1024);
     private readonly ServiceLink link;
     private LocalRoom? local;
@@ -472,6 +474,7 @@ public sealed class RealtimeClient : IDisposable
                 ObjectCreated?.Invoke(info);
                 break;
             case ObjectDestroyedMessage d:
+                lastStreams.Remove(d.ObjectId);
                 if (objects.Remove(d.ObjectId))
                 {
                     link.DropStream(d.ObjectId);
@@ -486,8 +489,11 @@ public sealed class RealtimeClient : IDisposable
                 foreach (var rec in batch.Records)
                 {
                     if (State != ClientState.Joined) break;
-                    if (objects.TryGetValue(rec.ObjectId, out var target) && target.ControllerActor != LocalActor)
-                        StreamReceived?.Invoke(new NetStream(rec.ObjectId, rec.SenderActor, rec.ServerTime, rec.Values));
+                    if (!objects.TryGetValue(rec.ObjectId, out var target) || target.ControllerActor == LocalActor) continue;
+                    // An older record from the same sender arrived late: the newer state is already shown.
+                    if (lastStreams.TryGetValue(rec.ObjectId, out var last) && last.Sender == rec.SenderActor && rec.ServerTime < last.Time) continue;
+                    lastStreams[rec.ObjectId] = (rec.SenderActor, rec.ServerTime);
+                    StreamReceived?.Invoke(new NetStream(rec.ObjectId, rec.SenderActor, rec.ServerTime, rec.Values));
                 }
                 break;
             case UserEnteredMessage e:
@@ -530,6 +536,7 @@ public sealed class RealtimeClient : IDisposable
     internal void EnterRoom(RoomJoinedMessage j)
     {
         objects.Clear();
+        lastStreams.Clear();
         link.DropStreams();
         var room = new RoomInfo(j.Name, j.IsVisible, j.IsOpen, j.MaxUsers, j.MasterActor);
         foreach (var u in j.Users) room.AddUser(new UserInfo(u.Actor, u.NickName, u.Actor == j.LocalActor));
@@ -550,6 +557,7 @@ public sealed class RealtimeClient : IDisposable
     {
         var ids = objects.Keys.Reverse().ToList();
         objects.Clear();
+        lastStreams.Clear();
         link.DropStreams();
         Room = null;
         LocalActor = 0;

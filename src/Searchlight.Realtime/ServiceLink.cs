@@ -474,7 +474,9 @@ internal sealed class ServiceLink : IDisposable
             pendingStreams.Clear();
             return;
         }
-        int maxSize = Math.Min(peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced), ProtocolLimits.MaxMessageBytes);
+        // Unreliable: the library's "sequenced" is acknowledged and re-sent, which a record sent again next tick
+        // never needs; the room service and the receiving clients drop a record older than one already seen.
+        int maxSize = Math.Min(peer.GetMaxSinglePacketSize(DeliveryMethod.Unreliable), ProtocolLimits.MaxMessageBytes);
         double sendTime = ServerTime;
         int count = 0;
         int countPos = BeginStreamDatagram(sendTime);
@@ -483,7 +485,7 @@ internal sealed class ServiceLink : IDisposable
             if (count > 0 && (writer.Length + 4 + values.Length > maxSize || count == StreamSendMessage.MaxRecords))
             {
                 writer.PatchByte(countPos, (byte)count);
-                peer.Send(writer.Span, DeliveryMethod.Sequenced);
+                peer.Send(writer.Span, DeliveryMethod.Unreliable);
                 count = 0;
                 countPos = BeginStreamDatagram(sendTime);
             }
@@ -492,7 +494,7 @@ internal sealed class ServiceLink : IDisposable
             count++;
         }
         writer.PatchByte(countPos, (byte)count);
-        peer.Send(writer.Span, DeliveryMethod.Sequenced);
+        peer.Send(writer.Span, DeliveryMethod.Unreliable);
         pendingStreams.Clear();
         sentSinceFlush = true;
     }

@@ -11,6 +11,8 @@ namespace Searchlight.Server.Rooms;
 /// </summary>
 internal sealed class Room
 {
+    private const double StreamerSeconds = 1;
+    private const double StreamerRecountSeconds = 0.25;
     private readonly RoomServiceOptions options;
     private readonly IClock clock;
     private readonly Outbox outbox;
@@ -26,6 +28,11 @@ internal sealed class Room
     private int previousMaster;
     private double masterChangedAt = double.MinValue;
     private double firstDirtyAt;
+    // Objects that streamed within the last second, recounted now and then: when every one of them has a record
+    // waiting, the stream tick is complete and waiting longer packs nothing more.
+    private int streamers;
+    private double streamersCountedAt = double.NegativeInfinity;
+    private bool tickComplete;
 
     public Room(RoomKey key, string name, int maxUsers, bool isVisible, bool isOpen,
         RoomServiceOptions options, IClock clock, Outbox outbox, double realNow)
@@ -62,7 +69,8 @@ internal sealed class Room
     public bool HasDirtyStreams => dirty.Count > 0;
 
     /// <summary>Real time (seconds) at which the pending stream records go out, +inf when none wait: the shard sleeps until then.</summary>
-    public double StreamFlushDue => dirty.Count == 0 ? double.PositiveInfinity : firstDirtyAt + options.StreamFlushMs / 1000;
+    public double StreamFlushDue =>
+        dirty.Count == 0 ? double.PositiveInfinity : tickComplete ? firstDirtyAt : firstDirtyAt + options.StreamFlushMs / 1000;
 
     public int ObjectCount => objects.Count;
 
@@ -225,11 +233,25 @@ internal sealed class Room
 
     public void QueueStream(ServerObject obj, ReadOnlySpan<byte> values, int sender, double serverTime, double realNow)
     {
+        // Records travel unreliably: one overtaken on the way by a newer one from the same sender is stale.
+        if (obj.StreamSender == sender && serverTime < obj.StreamTime) return;
         obj.SetStream(values, sender, serverTime);
+        obj.StreamedAt = realNow;
         if (obj.Dirty) return;
         obj.Dirty = true;
         if (dirty.Count == 0) firstDirtyAt = realNow;
         dirty.Add(obj);
+        if (dirty.Count >= Streamers(realNow)) tickComplete = true;
+    }
+
+    private int Streamers(double realNow)
+    {
+        if (realNow - streamersCountedAt < StreamerRecountSeconds) return streamers;
+        streamersCountedAt = realNow;
+        streamers = 0;
+        foreach (var o in objects.Values)
+            if (realNow - o.StreamedAt < StreamerSeconds) streamers++;
+        return streamers;
     }
 
     private void RemoveObject(int id)
@@ -306,10 +328,16 @@ internal sealed class Room
     /// of objects it does not stream itself. Waits up to the flush window so records of one stream
     /// tick travel together.
     /// </summary>
+    /// <remarks>
+    /// Unreliable, not the transport's "sequenced": in this library that one is acknowledged and re-sends its
+    /// last datagram until it is, which doubled the datagrams and left a packet for the collector per send.
+    /// Streams are sent again every tick anyway, and the client drops a record that arrives after a newer one.
+    /// </remarks>
     public void FlushStreams(double realNow, bool force)
     {
         if (dirty.Count == 0) return;
-        if (!force && (realNow - firstDirtyAt) * 1000 < options.StreamFlushMs) return;
+        if (!force && !tickComplete && (realNow - firstDirtyAt) * 1000 < options.StreamFlushMs) return;
+        tickComplete = false;
 
         records.Reset();
         recordSpans.Clear();
@@ -329,7 +357,7 @@ internal sealed class Room
         foreach (var member in Members)
         {
             if (member.Closed) continue;
-            int maxSize = member.Peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced);
+            int maxSize = member.Peer.GetMaxSinglePacketSize(DeliveryMethod.Unreliable);
             int count = 0;
             packet.Reset();
             packet.WriteByte((byte)MessageId.StreamBatch);
@@ -340,7 +368,7 @@ internal sealed class Room
                 if (count > 0 && (packet.Length + length > maxSize || count == StreamBatchMessage.MaxRecords))
                 {
                     packet.PatchByte(1, (byte)count);
-                    outbox.SendBytes(member, packet.Span, DeliveryMethod.Sequenced);
+                    outbox.SendBytes(member, packet.Span, DeliveryMethod.Unreliable);
                     count = 0;
                     packet.Truncate(2);
                 }
@@ -349,7 +377,7 @@ internal sealed class Room
             }
             if (count == 0) continue;
             packet.PatchByte(1, (byte)count);
-            outbox.SendBytes(member, packet.Span, DeliveryMethod.Sequenced);
+            outbox.SendBytes(member, packet.Span, DeliveryMethod.Unreliable);
         }
     }
 }

@@ -364,8 +364,10 @@ internal sealed class RoomShard
         if (!sessions.TryGetValue(peer, out var session) || session.Closed) return;
         var data = reader.GetRemainingBytesSpan();
         double now = Real;
-        // Its acknowledgement goes out this pass: a sender that waits for the next whole update resends.
-        if (method is DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered or DeliveryMethod.ReliableSequenced) outbox.Queued(session);
+        // Its acknowledgement goes out this pass: a sender that waits for the next whole update resends. Stream
+        // records (acknowledged too, as "sequenced") wait: their acknowledgement rides on the room's next batch
+        // to that client or the next whole update, both sooner than the sender's resend.
+        if (method is DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered) outbox.Queued(session);
         try
         {
             if (!session.Bytes.TryTake(data.Length, now)) throw new RuleViolationException("byte rate limit");

@@ -27,6 +27,9 @@ internal sealed class ServerObject(int id, int ownerActor, int creatorActor)
 
     public double StreamTime { get; private set; }
 
+    /// <summary>Real time of the latest record, seconds: how the room tells which objects are streaming.</summary>
+    public double StreamedAt { get; set; } = double.NegativeInfinity;
+
     /// <summary>The actor allowed to stream and destroy: the owner, or the master for room objects.</summary>
     public int Controller(int masterActor) => OwnerActor != 0 ? OwnerActor : masterActor;
 

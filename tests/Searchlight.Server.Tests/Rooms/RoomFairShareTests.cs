@@ -122,6 +122,8 @@ public sealed class RoomFairShareTests
 
         Assert.False(hostile.Disconnected);
         Assert.Contains(hostile.Received.OfType<JoinFailedMessage>(), f => f.Reason.Contains("too often", StringComparison.Ordinal));
+        // The member's copies of those joins travel apart from the hostile's answers and may land a moment later.
+        await host.PumpAsync(() => log.Lines.Any(l => l.StartsWith("entered", StringComparison.Ordinal)), "the member sees a join", ct);
         // The burst, plus what the steady rate refilled while a busy machine took its time.
         var allowed = host.Options.JoinBurst + (int)Math.Ceiling(clock.Elapsed.TotalSeconds * host.Options.MaxJoinsPerSecond);
         Assert.InRange(log.Lines.Count(l => l.StartsWith("entered", StringComparison.Ordinal)), 1, allowed);

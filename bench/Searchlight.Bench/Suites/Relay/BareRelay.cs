@@ -7,9 +7,10 @@ namespace Searchlight.Bench.Suites.Relay;
 
 /// <summary>
 /// The yardstick: a minimal LiteNetLib relay with no rooms service around it. A client names its room in
-/// the connect data; every datagram it sends is forwarded at once, verbatim, to the room's other peers.
-/// The poll loop is the room service's own (poll, flush when something was sent, sleep 1 ms), so the two
-/// differ in what they do per record, not in how often they look.
+/// the connect data; every datagram it sends is forwarded at once, verbatim, to the room's other peers, on the
+/// same unreliable delivery the room service streams with.
+/// The plain way to host the library: its own receive and update threads, and a poll loop that hands over
+/// events, flushes when something was sent and sleeps 1 ms.
 /// </summary>
 internal sealed class BareRelay : ILiteNetEventListener
 {
@@ -82,7 +83,7 @@ internal sealed class BareRelay : ILiteNetEventListener
         foreach (var other in rooms[room])
         {
             if (ReferenceEquals(other, peer)) continue;
-            other.Send(data, DeliveryMethod.Sequenced);
+            other.Send(data, DeliveryMethod.Unreliable);
             sent = true;
         }
     }

@@ -195,7 +195,8 @@ internal sealed class LoadClient : ILiteNetEventListener
         BinaryPrimitives.WriteInt32LittleEndian(d[10..], ObjectId);
         double stamp = BenchClock.Now;
         RelayRecord.WriteValues(d[StreamHeaderBytes..], stamp, state);
-        peer.Send(d, DeliveryMethod.Sequenced);
+        // As the game client sends its streams.
+        peer.Send(d, DeliveryMethod.Unreliable);
         flushPending = true;
         if (schedule.InWindow(stamp))
         {
