@@ -262,8 +262,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCasters(ShadowMap map)
     {
-        foreach (var b in statics.Batches)
-            if (b.Key.CastShadows && map.Covers(b.Bounds)) map.DrawCaster(b.Mesh, StaticBatcher.Model, b.Key.DoubleSided);
+        foreach (var b in statics.ShadowCasters)
+            if (map.Covers(b.Bounds)) map.DrawCaster(b.Mesh, StaticBatcher.Model, b.Key.DoubleSided);
         foreach (var r in opaque)
             if (r.castShadows && map.Covers(r.bounds)) map.DrawCaster(meshes.Get(r.mesh!), GlSpace.Model(r.transform.LocalToWorld), r.material.doubleSided);
         foreach (var (r, _) in blended)

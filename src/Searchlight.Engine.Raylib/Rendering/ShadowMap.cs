@@ -75,8 +75,19 @@ internal sealed unsafe class ShadowMap : IDisposable
         Raylib_cs.Raylib.BeginMode3D(camera);
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetCullFace(0);
-        drawCasters(this);
+        // Casters go straight to their vertex arrays with one matrix each: Raylib's own mesh draw also binds the
+        // material's textures and works out normal matrices, which a depth pass of fifty figures pays for in full.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(depthShader.Id);
+        try
+        {
+            drawCasters(this);
+        }
+        finally
+        {
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+        }
         Rlgl.SetCullFace(1);
         Raylib_cs.Raylib.EndMode3D();
         Raylib_cs.Raylib.EndTextureMode();
@@ -85,7 +96,19 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void DrawCaster(GpuMesh mesh, Matrix4x4 model, bool doubleSided)
     {
         if (doubleSided) Rlgl.DisableBackfaceCulling();
-        foreach (var piece in mesh.Pieces) Raylib_cs.Raylib.DrawMesh(piece, depthMaterial, model);
+        Rlgl.SetUniformMatrix(depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(model, LightViewProjection));
+        foreach (var piece in mesh.Pieces)
+        {
+            if (!Rlgl.EnableVertexArray(piece.VaoId))
+            {
+                // Without vertex arrays Raylib's own draw binds the buffers one by one.
+                Raylib_cs.Raylib.DrawMesh(piece, depthMaterial, model);
+                Rlgl.EnableShader(depthShader.Id);
+                continue;
+            }
+            if (piece.Indices != null) Rlgl.DrawVertexArrayElements(0, piece.TriangleCount * 3, null);
+            else Rlgl.DrawVertexArray(0, piece.VertexCount);
+        }
         if (doubleSided) Rlgl.EnableBackfaceCulling();
     }
 

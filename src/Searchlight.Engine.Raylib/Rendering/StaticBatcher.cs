@@ -15,10 +15,18 @@ internal sealed class StaticBatcher : IDisposable
     public const float TileSize = 12f;
 
     private readonly List<StaticBatch> batches = new();
+    private readonly List<StaticBatch> casters = new();
+    private readonly Dictionary<(int X, int Z, bool DoubleSided), (MeshBuilder Builder, Bounds Box)> casterGroups = new();
     private readonly HashSet<MeshRenderer> batched = new(ReferenceEqualityComparer.Instance);
     private long signature = long.MinValue;
 
     public IReadOnlyList<StaticBatch> Batches => batches;
+
+    /// <summary>
+    /// The shadow-casting static geometry merged per area cell, whatever its look: the depth pass needs no spot
+    /// lights or textures, and a map's hundred tiles as a hundred draws cost more than their few thousand triangles.
+    /// </summary>
+    public IReadOnlyList<StaticBatch> ShadowCasters => casters;
 
     /// <summary>Whether a renderer may be merged: static, visible, opaque, with a mesh.</summary>
     public static bool Qualifies(MeshRenderer r) => r.gameObject.isStatic && r.isVisible && r.mesh is not null && !r.material.IsBlended && !r.material.transparent;
@@ -66,8 +74,29 @@ internal sealed class StaticBatcher : IDisposable
             }
             var merged = builder.Build($"Static {key.CellX},{key.CellZ}");
             batches.Add(new StaticBatch(new GpuMesh(merged), box, key, key.Layer));
+            AddCaster(merged, box, key);
         }
         foreach (var (look, list) in large) AddTiled(look, list);
+        foreach (var ((x, z, doubleSided), (builder, box)) in casterGroups)
+        {
+            var key = new StaticBatchKey(x, z, false, 0, default, 1f, Color.black, false, doubleSided, true);
+            casters.Add(new StaticBatch(new GpuMesh(builder.Build($"Shadow casters {x},{z}")), box, key, 0));
+        }
+        casterGroups.Clear();
+    }
+
+    private void AddCaster(Mesh worldMesh, Bounds box, StaticBatchKey key)
+    {
+        if (!key.CastShadows) return;
+        var center = box.center;
+        var cell = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize), key.DoubleSided);
+        if (casterGroups.TryGetValue(cell, out var group))
+        {
+            group.Box.Encapsulate(box);
+            casterGroups[cell] = group;
+        }
+        else casterGroups[cell] = group = (new MeshBuilder(), box);
+        group.Builder.AddMesh(worldMesh, Matrix4x4.Identity, Color.white);
     }
 
     /// <summary>
@@ -98,6 +127,7 @@ internal sealed class StaticBatcher : IDisposable
             mesh.RecalculateBounds();
             var key = look with { CellX = x, CellZ = z };
             batches.Add(new StaticBatch(new GpuMesh(mesh), mesh.bounds, key, key.Layer));
+            AddCaster(mesh, mesh.bounds, key);
         }
     }
 
@@ -108,6 +138,8 @@ internal sealed class StaticBatcher : IDisposable
     {
         foreach (var b in batches) b.Mesh.Dispose();
         batches.Clear();
+        foreach (var c in casters) c.Mesh.Dispose();
+        casters.Clear();
         batched.Clear();
     }
 
