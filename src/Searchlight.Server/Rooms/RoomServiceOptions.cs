@@ -128,11 +128,12 @@ public sealed class RoomServiceOptions
     public int DatagramsPerPass { get; set; } = 256;
 
     /// <summary>
-    /// Packets each shard's transport keeps for reuse, so a stream tick's burst allocates little. 10,000
-    /// measured no different from 1,000 beyond the noise (the collector's work comes from elsewhere), so the
-    /// library's own size stays.
+    /// Packets each shard's transport keeps for reuse (the pool fills only with packets handed back, at most
+    /// about 1.4 KB each). A pass sends every room flush it made before any packet comes back, so at 10,000
+    /// clients the library's 1,000 ran dry each stream tick: 32 MB allocated in a 4 s window and a 45 ms
+    /// collection pause stopping every shard, against 3 MB and no collection with 10,000 (p99 45 ms against 183).
     /// </summary>
-    public int PooledPackets { get; set; } = 1000;
+    public int PooledPackets { get; set; } = 10_000;
 
     /// <summary>
     /// Kernel receive and send buffer of each shard's socket, bytes; the kernel may grant less (net.core.rmem_max
