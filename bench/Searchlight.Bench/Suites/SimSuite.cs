@@ -12,6 +12,7 @@ namespace Searchlight.Bench.Suites;
 internal sealed class SimSuite : IBenchSuite
 {
     private const int Block = 50;
+    private const int MaxWarmSteps = 3000;
 
     public string Name => "sim";
 
@@ -22,7 +23,7 @@ internal sealed class SimSuite : IBenchSuite
         var dir = Path.Combine(Path.GetTempPath(), "sl-sim-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return Task.FromResult(Run(steps, seed, dir));
+            return Task.FromResult(Run(steps, seed, dir, quick));
         }
         finally
         {
@@ -39,7 +40,7 @@ internal sealed class SimSuite : IBenchSuite
         }
     }
 
-    private int Run(int steps, int seed, string dir)
+    private int Run(int steps, int seed, string dir, bool quick)
     {
         var c = CultureInfo.InvariantCulture;
         using var room = new SimRoom(dir, seed);
@@ -50,10 +51,17 @@ internal sealed class SimSuite : IBenchSuite
             return 1;
         }
         using var empty = new EmptyScene();
-        for (var i = 0; i < 200; i++)
+        // Warm by the clock, not by a step count: the runtime recompiles hot code optimised only once no new code
+        // has been compiled for a while, and a player's game has long reached that state. A fixed 200 steps ended
+        // before it in a run of this suite alone, which then timed the first, unoptimised code (about 4× slower).
+        var warm = Stopwatch.StartNew();
+        var warmSeconds = quick ? 2.0 : 4.0;
+        // At most a minute of play, so that the round is still on when the timed steps end.
+        for (var i = 0; i < MaxWarmSteps && (i < 200 || warm.Elapsed.TotalSeconds < warmSeconds); i++)
         {
             room.Step();
             empty.Step();
+            room.TopUp();
         }
         room.TopUp();
         var startBots = room.BotsAdded;

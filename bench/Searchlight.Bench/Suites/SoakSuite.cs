@@ -25,10 +25,11 @@ internal sealed class SoakSuite : IBenchSuite
     {
         var settings = new SoakSettings(
             Clients: (int)Number(args, "--clients", quick ? 6 : 60),
-            Minutes: Number(args, "--minutes", quick ? 0.3 : 10),
+            // A quick run is a smoke test of one whole round at 30× (about 7 s a round) that keeps --quick short.
+            Minutes: Number(args, "--minutes", quick ? 0.18 : 10),
             LossFraction: Number(args, "--loss", 0),
             DelayMs: Number(args, "--delay-ms", 0),
-            TimeScale: Number(args, "--time-scale", quick ? 20 : 1),
+            TimeScale: Number(args, "--time-scale", quick ? 30 : 1),
             Seed: (int)Number(args, "--seed", 1));
         if (settings.Clients < 1 || settings.Minutes <= 0 || settings.LossFraction is < 0 or > 1 || settings.DelayMs < 0 || settings.TimeScale <= 0)
         {
