@@ -120,17 +120,21 @@ public sealed class RoundOnlineTests
         await using var room = await RoomFixture.StartAsync(40);
         var idle = room.StartClient("Sleepy", 20, 31);
         var causes = new List<DisconnectCause>();
-        var results = 0;
+        // Per result: whether the user had a side and never moved. At 40x a busy machine can make it miss a round,
+        // which starts the count again, so the rule is checked on the rounds it really played.
+        var idleRounds = new List<bool>();
         await RoomFixture.WaitFor(idle, InRoom, TimeSpan.FromSeconds(20));
         await idle.InvokeAsync(() =>
         {
             GameNet.Client.Disconnected += causes.Add;
-            RoundEvents.Current.ResultGiven += (_, _, _, _) => results++;
+            RoundEvents.Current.ResultGiven += (_, _, _, _) =>
+                idleRounds.Add(MainManager.MM.Game is { Team: not Team.None, HasMoved: false });
             return 0;
         });
         await RoomFixture.WaitFor(idle, () => causes.Count > 0, TimeSpan.FromSeconds(170));
         Assert.Equal(DisconnectCause.DisconnectByClientLogic, causes[0]);
-        Assert.Equal(4, results);
+        var sinceLastActive = idleRounds.Count - 1 - idleRounds.LastIndexOf(false);
+        Assert.Equal(4, sinceLastActive);
         // The poll brings the user back online.
         await RoomFixture.WaitFor(idle, InRoom, TimeSpan.FromSeconds(20));
     }

@@ -36,6 +36,20 @@ public sealed class NickStormTests
     private static Request BadForm(string form) => Bad("form " + form[..Math.Min(form.Length, 30)], (c, url, ct) =>
         c.PostAsync(url, new StringContent(form, Encoding.UTF8, "application/x-www-form-urlencoded"), ct));
 
+    // A body over the size limit is refused without being read, and the server then closes the connection. The
+    // client may still be sending, so the close can reach it before the refusal does: both count as a refusal.
+    private static Request OversizeForm(int length) => Bad($"form of {length} bytes", async (c, url, ct) =>
+    {
+        try
+        {
+            return await c.PostAsync(url, new StringContent("type=add&name=" + new string('x', length), Encoding.UTF8, "application/x-www-form-urlencoded"), ct);
+        }
+        catch (HttpRequestException e) when (e.InnerException is HttpIOException or IOException)
+        {
+            return (HttpStatusCode.BadRequest, "closed: " + e.InnerException.Message);
+        }
+    });
+
     private static List<Request> Storm()
     {
         var requests = new List<Request>();
@@ -55,7 +69,7 @@ public sealed class NickStormTests
             BadQuery("add", "[00FF00]Storm1"), BadQuery("add", "Storm\n2"), BadQuery("check", "Storm3\r\n"), BadQuery("add", "a\u0000b"),
             BadQuery("add", "a\u2029b"), BadQuery("remove", "Storm4"), BadQuery(null, "Storm5"), BadQuery("add", "［Storm6］"),
             BadUrl("?type=add&name=Storm7&name=Storm8"), BadUrl("?type=add&type=check&name=Storm9"),
-            BadForm("type=add&name=" + new string('x', 5000)), BadForm("type=add"), BadForm("name=Storm10"),
+            OversizeForm(5000), BadForm("type=add"), BadForm("name=Storm10"),
         ];
         while (requests.Count < Requests) requests.Add(bad[(requests.Count - 120) % bad.Length]);
         return requests;

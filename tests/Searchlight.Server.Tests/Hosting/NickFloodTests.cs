@@ -42,7 +42,7 @@ public sealed class NickFloodTests
                 for (var a = 3; a <= 6; a++) await OpenIdleAsync(flood, $"127.0.0.{a}", 20, host.HttpPort, ct);
                 players.Add(await InRoomAsync(host, "Bo", players, ct));
                 // 280 connections were opened; the server holds no more than its limit of them.
-                if (OperatingSystem.IsLinux()) Assert.InRange(ServerSideConnections(host.HttpPort), 1, MaxConnections);
+                if (OperatingSystem.IsLinux()) Assert.InRange(await SettledServerSideConnectionsAsync(host.HttpPort, ct), 1, MaxConnections);
             }
             finally
             {
@@ -134,6 +134,20 @@ public sealed class NickFloodTests
     }
 
     // Established TCP connections whose local end is the server's port, from the kernel's own table.
+    // A connection past the limit is accepted and then closed, so for a moment it still shows as open: give the
+    // server a little while to shed those before counting what it holds.
+    private static async Task<int> SettledServerSideConnectionsAsync(int port, CancellationToken ct)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(3);
+        int count = ServerSideConnections(port);
+        while (count > MaxConnections && DateTime.UtcNow < deadline)
+        {
+            await Task.Delay(50, ct);
+            count = ServerSideConnections(port);
+        }
+        return count;
+    }
+
     private static int ServerSideConnections(int port)
     {
         string local = $":{port:X4}";
