@@ -18,10 +18,17 @@ public sealed class ClusterRoomsTests(ClusterFixture cluster)
         var history = new List<string>();
         try
         {
-            // All at once, round-robin over the nodes: random joins that find no room meet in the one held for the
-            // first of them, wherever they came in. Each is told every node, its own first, as players of a cluster
-            // are, so one whose entry is too busy to answer in time enters through the next rather than going offline.
-            for (int i = 0; i < 60; i++) players.Add(cluster.StartClientWithEveryNode(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1));
+            // In bursts of six at once, two through each node: random joins that find no room meet in the one held
+            // for the first of them, wherever they came in. (Sixty game clients starting in one instant in this one
+            // process starve each other of frames until hand-overs time out, which tests the machine, not the
+            // directory; the directory's own tests send forty joins in one burst.) Each is told every node, its own
+            // first, as players of a cluster are, so one whose entry is too busy to answer in time enters through the
+            // next rather than going offline.
+            for (int i = 0; i < 60; i++)
+            {
+                if (i > 0 && i % 6 == 0) await Task.Delay(250);
+                players.Add(cluster.StartClientWithEveryNode(i % ClusterFixture.NodeCount, $"Fill{i:00}", seed: i + 1));
+            }
             await Task.WhenAll(players.Select(async (p, i) =>
             {
                 await WaitForAsync(p, () => true, Long);
