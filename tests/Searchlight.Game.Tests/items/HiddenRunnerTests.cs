@@ -19,6 +19,13 @@ public sealed class HiddenRunnerTests : IDisposable
         return runner;
     }
 
+    // This client plays a searcher: runners show here as a searcher's screen shows them.
+    private void WatchAsSearcher()
+    {
+        f.MM.Game.Team = Team.Searcher;
+        f.MM.Game.CurrentTeam = Team.Searcher;
+    }
+
     private static void Take(Player runner, RunnerItemType type)
         => runner.pv!.RPC(nameof(Player.ItemRunner), RpcTarget.All, Vector3.Zero, (int)type, 0);
 
@@ -39,8 +46,7 @@ public sealed class HiddenRunnerTests : IDisposable
     public void An_invisible_runner_standing_in_the_open_shows_a_searcher_nothing_where_it_stands()
     {
         f.StartPlay();
-        f.MM.Game.Team = Team.Searcher;
-        f.MM.Game.CurrentTeam = Team.Searcher;
+        WatchAsSearcher();
         var runner = StillBot(new Vector3(3f, 0f, 0f));
         foreach (var item in new[] { RunnerItemType.Invisible, RunnerItemType.Speed, RunnerItemType.Small, RunnerItemType.Shield })
             Take(runner, item);
@@ -54,8 +60,7 @@ public sealed class HiddenRunnerTests : IDisposable
     public void A_revealed_runner_shows_its_effects_again_and_a_teammate_sees_them_throughout()
     {
         f.StartPlay();
-        f.MM.Game.Team = Team.Searcher;
-        f.MM.Game.CurrentTeam = Team.Searcher;
+        WatchAsSearcher();
         var runner = StillBot(new Vector3(3f, 0f, 0f));
         var body = runner.Character!;
         Take(runner, RunnerItemType.Speed);
@@ -84,8 +89,7 @@ public sealed class HiddenRunnerTests : IDisposable
     public void A_bot_opening_a_chest_is_revealed_to_a_searcher_while_it_stays_and_hides_again_when_it_leaves()
     {
         f.StartPlay();
-        f.MM.Game.Team = Team.Searcher;
-        f.MM.Game.CurrentTeam = Team.Searcher;
+        WatchAsSearcher();
         var runner = StillBot(new Vector3(3f, 0f, 0f));
         var body = runner.Character!;
         f.RunSeconds(3);
@@ -112,8 +116,7 @@ public sealed class HiddenRunnerTests : IDisposable
         // The copy here of a runner another client controls: only the stream tells it what that runner does.
         var copy = f.LocalRunner(new Vector3(3f, 0f, 0f), "Elsewhere");
         copy.isMine = false;
-        f.MM.Game.Team = Team.Searcher;
-        f.MM.Game.CurrentTeam = Team.Searcher;
+        WatchAsSearcher();
         var copyBody = copy.Character!;
         var copySync = copy.GetComponent<PlayerSync>()!;
         var openerSync = opener.GetComponent<PlayerSync>()!;
