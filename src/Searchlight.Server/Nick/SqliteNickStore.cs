@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Searchlight.Server.Nick;
 
@@ -8,7 +10,8 @@ namespace Searchlight.Server.Nick;
 /// <remarks>
 /// Reservations go through one writer loop that commits whatever has queued up while the previous transaction was
 /// written (group commit), so a burst of adds costs a handful of transactions instead of one each and no request
-/// waits in a lock convoy; each commit syncs the log, so an "ok" is on disk when it is answered. Checks read on a small
+/// waits in a lock convoy. A second loop syncs the log after each commit and only then answers its requests, so an
+/// "ok" is on disk when it is heard, while the writer is already filling the next transaction. Checks read on a small
 /// set of reader connections of their own; in WAL mode a reader never waits for the writer. Copying the log back into
 /// the database (a checkpoint) runs on a thread of its own, so the writer waits for the disk only for its own commit
 /// and a short log restart now and then.
@@ -34,10 +37,15 @@ public sealed class SqliteNickStore : INickStore
 
     private readonly string connectionString;
     private readonly SqliteConnection writer;
-    private readonly SqliteCommand addCommand;
+    private readonly sqlite3_stmt addStatement;
     private readonly Channel<PendingAdd> adds = Channel.CreateUnbounded<PendingAdd>(
-        new UnboundedChannelOptions { SingleReader = true, AllowSynchronousContinuations = false });
+        new UnboundedChannelOptions { SingleReader = true, AllowSynchronousContinuations = true });
     private readonly Task writeLoop;
+    private readonly Channel<Batch> committed = Channel.CreateUnbounded<Batch>(
+        new UnboundedChannelOptions { SingleReader = true, SingleWriter = true, AllowSynchronousContinuations = true });
+    private readonly ConcurrentQueue<Batch> spareBatches = new();
+    private readonly Thread syncer;
+    private FileStream? log;
     private readonly Reader[] readers;
     private readonly Thread checkpointer;
     private readonly AutoResetEvent checkpointDue = new(false);
@@ -53,14 +61,12 @@ public sealed class SqliteNickStore : INickStore
         this.writer = writer;
         FilePath = path;
 
-        addCommand = writer.CreateCommand();
-        addCommand.CommandText =
-            "INSERT INTO nicknames (name_key, display_name, reserved_utc) VALUES ($key, $display, $reserved) " +
-            "ON CONFLICT (name_key) DO NOTHING;";
-        addCommand.Parameters.Add("$key", SqliteType.Text);
-        addCommand.Parameters.Add("$display", SqliteType.Text);
-        addCommand.Parameters.Add("$reserved", SqliteType.Text);
-        addCommand.Prepare();
+        // Reservations and checks run straight on native statements: per row the managed command's checks, parameter
+        // objects and conversions cost as much as SQLite's own insert, and the writer is the one serial step.
+        sqlite3 db = writer.Handle!;
+        Check(raw.sqlite3_prepare_v3(db,
+            "INSERT INTO nicknames (name_key, display_name, reserved_utc) VALUES (?1, ?2, ?3) ON CONFLICT (name_key) DO NOTHING;",
+            raw.SQLITE_PREPARE_PERSISTENT, out addStatement), db);
 
         // Striped by thread so concurrent checks rarely meet on one connection; each opens on first use.
         readers = new Reader[Math.Clamp(Environment.ProcessorCount, 1, 16)];
@@ -68,6 +74,8 @@ public sealed class SqliteNickStore : INickStore
 
         checkpointer = new Thread(CheckpointLoop) { IsBackground = true, Name = "Nickname checkpoints" };
         checkpointer.Start();
+        syncer = new Thread(SyncLoop) { IsBackground = true, Name = "Nickname log sync" };
+        syncer.Start();
         writeLoop = Task.Factory.StartNew(WriteLoop, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
@@ -99,10 +107,9 @@ public sealed class SqliteNickStore : INickStore
             {
                 setup.CommandText =
                     "PRAGMA journal_mode = WAL;" +
-                    // In WAL mode NORMAL syncs only at checkpoints, so a power cut could undo reservations already
-                    // answered "ok". FULL syncs the log at every commit; with one commit per batch of queued adds
-                    // that costs one sync per batch, not per name.
-                    "PRAGMA synchronous = FULL;" +
+                    // In WAL mode NORMAL leaves the log unsynced at commit; the sync loop (below) syncs it before
+                    // any reservation in it is answered, so the writer never waits for the disk itself.
+                    "PRAGMA synchronous = NORMAL;" +
                     "PRAGMA busy_timeout = 5000;" +
                     // Checkpoints run on their own thread (below), never inside a reservation's commit. A larger
                     // cache keeps the index's upper levels and hot leaves in memory.
@@ -137,9 +144,14 @@ public sealed class SqliteNickStore : INickStore
         {
             // Dispose marks the store before it takes each reader's lock to close it, so this check under the lock suffices.
             ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed) != 0, this);
-            SqliteCommand exists = reader.Command ??= OpenReader(out reader.Connection);
-            exists.Parameters[0].Value = key;
-            return exists.ExecuteScalar() is not null ? True : False;
+            sqlite3_stmt exists = reader.Statement ??= OpenReader(out reader.Connection);
+            sqlite3 db = reader.Connection!.Handle!;
+            Check(raw.sqlite3_bind_text(exists, 1, key), db);
+            int step = raw.sqlite3_step(exists);
+            raw.sqlite3_reset(exists);
+            if (step == raw.SQLITE_ROW) return True;
+            if (step != raw.SQLITE_DONE) Check(step, db);
+            return False;
         }
     }
 
@@ -154,7 +166,7 @@ public sealed class SqliteNickStore : INickStore
         return done.Task;
     }
 
-    private SqliteCommand OpenReader(out SqliteConnection? connection)
+    private sqlite3_stmt OpenReader(out SqliteConnection? connection)
     {
         var opened = new SqliteConnection(connectionString);
         try
@@ -165,12 +177,11 @@ public sealed class SqliteNickStore : INickStore
                 setup.CommandText = "PRAGMA busy_timeout = 5000;";
                 setup.ExecuteNonQuery();
             }
-            SqliteCommand command = opened.CreateCommand();
-            command.CommandText = "SELECT 1 FROM nicknames WHERE name_key = $key LIMIT 1;";
-            command.Parameters.Add("$key", SqliteType.Text);
-            command.Prepare();
+            sqlite3 db = opened.Handle!;
+            Check(raw.sqlite3_prepare_v3(db, "SELECT 1 FROM nicknames WHERE name_key = ?1 LIMIT 1;",
+                raw.SQLITE_PREPARE_PERSISTENT, out sqlite3_stmt statement), db);
             connection = opened;
-            return command;
+            return statement;
         }
         catch
         {
@@ -179,44 +190,113 @@ public sealed class SqliteNickStore : INickStore
         }
     }
 
-    // The only code that writes: drains whatever is queued (up to a batch) into one transaction, then answers each.
+    // The only code that writes: drains whatever is queued (up to a batch) into one transaction, then hands the
+    // committed batch to the sync loop and goes straight on to the next one.
     private void WriteLoop()
     {
         ChannelReader<PendingAdd> queue = adds.Reader;
-        var batch = new List<PendingAdd>(MaxBatch);
-        var results = new bool[MaxBatch];
+        try
+        {
+            while (queue.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
+            {
+                Batch batch = spareBatches.TryDequeue(out Batch? spare) ? spare : new Batch();
+                while (batch.Adds.Count < MaxBatch && queue.TryRead(out PendingAdd add)) batch.Adds.Add(add);
+                if (restartDue || rowsSinceRestart >= ForceRestartRows) RestartLog();
+                try
+                {
+                    WriteBatch(batch.Adds, batch.Results);
+                }
+                catch (Exception e)
+                {
+                    // Nothing of a failed transaction is kept, so every request in it hears of the failure.
+                    foreach (PendingAdd add in batch.Adds) add.Done.TrySetException(e);
+                    Recycle(batch);
+                    continue;
+                }
+                rowsSinceRestart += batch.Adds.Count;
+                if (Interlocked.Add(ref rowsSinceCheckpoint, batch.Adds.Count) >= CheckpointEveryRows) checkpointDue.Set();
+                committed.Writer.TryWrite(batch);
+            }
+        }
+        finally
+        {
+            committed.Writer.TryComplete();
+        }
+    }
+
+    // Commits are written without waiting for the disk; this loop syncs the log once for every batch committed since
+    // its last sync and only then answers them. The writer keeps its connection, and so the log file, open for the
+    // store's life, so the file synced here is the one SQLite writes.
+    private void SyncLoop()
+    {
+        ChannelReader<Batch> queue = committed.Reader;
+        var ready = new List<Batch>();
         while (queue.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
         {
-            while (batch.Count < MaxBatch && queue.TryRead(out PendingAdd add)) batch.Add(add);
-            if (restartDue || rowsSinceRestart >= ForceRestartRows) RestartLog();
+            while (queue.TryRead(out Batch? batch)) ready.Add(batch);
+            Exception? failure = null;
             try
             {
-                using SqliteTransaction transaction = writer.BeginTransaction();
-                addCommand.Transaction = transaction;
-                string reserved = DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture);
-                for (var i = 0; i < batch.Count; i++)
-                {
-                    addCommand.Parameters[0].Value = batch[i].Name.Key;
-                    addCommand.Parameters[1].Value = batch[i].Name.Display;
-                    addCommand.Parameters[2].Value = reserved;
-                    results[i] = addCommand.ExecuteNonQuery() == 1;
-                }
-                transaction.Commit();
-                rowsSinceRestart += batch.Count;
-                if (Interlocked.Add(ref rowsSinceCheckpoint, batch.Count) >= CheckpointEveryRows) checkpointDue.Set();
-                for (var i = 0; i < batch.Count; i++) batch[i].Done.TrySetResult(results[i]);
+                log ??= new FileStream(FilePath + "-wal", FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1);
+                log.Flush(flushToDisk: true);
             }
             catch (Exception e)
             {
-                // Nothing of a failed transaction is kept, so every request in it hears of the failure.
-                foreach (PendingAdd add in batch) add.Done.TrySetException(e);
+                // Committed but not known to be on disk: the request hears of a failure, never an "ok".
+                failure = e;
+                log?.Dispose();
+                log = null;
             }
-            finally
+            foreach (Batch batch in ready)
             {
-                addCommand.Transaction = null;
-                batch.Clear();
+                for (var i = 0; i < batch.Adds.Count; i++)
+                {
+                    if (failure is null) batch.Adds[i].Done.TrySetResult(batch.Results[i]);
+                    else batch.Adds[i].Done.TrySetException(failure);
+                }
+                Recycle(batch);
             }
+            ready.Clear();
         }
+    }
+
+    private void Recycle(Batch batch)
+    {
+        batch.Adds.Clear();
+        spareBatches.Enqueue(batch);
+    }
+
+    // One transaction for the whole batch; on any failure nothing of it is kept and the caller fails every request.
+    private void WriteBatch(List<PendingAdd> batch, bool[] results)
+    {
+        sqlite3 db = writer.Handle!;
+        Check(raw.sqlite3_exec(db, "BEGIN;"), db);
+        try
+        {
+            // Bindings persist across resets, so the batch's shared time is bound once.
+            Check(raw.sqlite3_bind_text(addStatement, 3, DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture)), db);
+            for (var i = 0; i < batch.Count; i++)
+            {
+                Check(raw.sqlite3_bind_text(addStatement, 1, batch[i].Name.Key), db);
+                Check(raw.sqlite3_bind_text(addStatement, 2, batch[i].Name.Display), db);
+                int step = raw.sqlite3_step(addStatement);
+                raw.sqlite3_reset(addStatement);
+                if (step != raw.SQLITE_DONE) Check(step, db);
+                results[i] = raw.sqlite3_changes(db) == 1;
+            }
+            Check(raw.sqlite3_exec(db, "COMMIT;"), db);
+        }
+        catch
+        {
+            // A failed COMMIT may already have ended the transaction itself.
+            if (raw.sqlite3_get_autocommit(db) == 0) raw.sqlite3_exec(db, "ROLLBACK;");
+            throw;
+        }
+    }
+
+    private static void Check(int rc, sqlite3 db)
+    {
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, db);
     }
 
     // On the writer, between transactions: copies the few pages the last background checkpoint did not reach and
@@ -284,6 +364,8 @@ public sealed class SqliteNickStore : INickStore
         if (Interlocked.Exchange(ref disposed, 1) != 0) return;
         adds.Writer.TryComplete();
         writeLoop.GetAwaiter().GetResult();
+        syncer.Join();
+        log?.Dispose();
         closing = true;
         checkpointDue.Set();
         checkpointer.Join();
@@ -292,11 +374,11 @@ public sealed class SqliteNickStore : INickStore
         {
             lock (reader)
             {
-                reader.Command?.Dispose();
+                reader.Statement?.Dispose();
                 reader.Connection?.Dispose();
             }
         }
-        addCommand.Dispose();
+        addStatement.Dispose();
         writer.Dispose();
     }
 
@@ -305,9 +387,15 @@ public sealed class SqliteNickStore : INickStore
 
     private readonly record struct PendingAdd(NickName Name, TaskCompletionSource<bool> Done);
 
+    private sealed class Batch
+    {
+        public readonly List<PendingAdd> Adds = new(MaxBatch);
+        public readonly bool[] Results = new bool[MaxBatch];
+    }
+
     private sealed class Reader
     {
         public SqliteConnection? Connection;
-        public SqliteCommand? Command;
+        public sqlite3_stmt? Statement;
     }
 }
