@@ -29,8 +29,9 @@ internal sealed class ClusterSuite : IBenchSuite
         int clients = (int)Number(args, "--clients=", quick ? 200 : 1000) / RoomSize * RoomSize;
         var settings = new RelaySettings(
             RoomSize, RateHz: 10, SpreadSeconds: 0.016,
-            WarmupSeconds: Number(args, "--warmup=", quick ? 1 : 3),
-            MeasureSeconds: Number(args, "--seconds=", quick ? 3 : 10),
+            // A quick run is a smoke test that keeps the whole --quick pass under a minute.
+            WarmupSeconds: Number(args, "--warmup=", quick ? 0.5 : 3),
+            MeasureSeconds: Number(args, "--seconds=", quick ? 2 : 10),
             Rounds: 1, DrainSeconds: 0.5,
             Workers: (int)Number(args, "--workers=", Math.Clamp(Environment.ProcessorCount / 2, 2, 8)),
             FlushMs: null);

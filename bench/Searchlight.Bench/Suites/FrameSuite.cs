@@ -27,7 +27,7 @@ internal sealed class FrameSuite : IBenchSuite
     public Task<int> RunAsync(bool quick, IReadOnlyList<string> args)
     {
         // Six heads start in a quick run (each reaches play in 2–4 s), so its runs are short to keep every quick suite within a minute.
-        var seconds = Number(args, "--seconds=", quick ? 1.5 : 10);
+        var seconds = Number(args, "--seconds=", quick ? 1.0 : 10);
         var rounds = (int)Number(args, "--rounds=", quick ? 1 : 3);
         var warmup = quick ? 0.5 : 2.5;
 

@@ -34,13 +34,14 @@ internal sealed class RelaySuite : IBenchSuite
         RelayRecord.VerifyAgainstCodec();
         int[] sizes = Option(args, "--sizes=") is { } list
             ? list.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray()
-            : quick ? [200, 1000] : [200, 1000, 3000];
+            // A quick run is a smoke test of one size, so the whole --quick pass stays under a minute.
+            : quick ? [1000] : [200, 1000, 3000];
         var settings = new RelaySettings(
             RoomSize,
             RateHz,
             SpreadSeconds: Number(args, "--spread-ms=", 16) / 1000,
-            WarmupSeconds: Number(args, "--warmup=", quick ? 1 : 3),
-            MeasureSeconds: Number(args, "--seconds=", quick ? 3 : 10),
+            WarmupSeconds: Number(args, "--warmup=", quick ? 0.5 : 3),
+            MeasureSeconds: Number(args, "--seconds=", quick ? 2 : 10),
             Rounds: (int)Number(args, "--rounds=", quick ? 1 : 2),
             DrainSeconds: 0.5,
             Workers: (int)Number(args, "--workers=", Math.Clamp(Environment.ProcessorCount / 2, 2, 8)),
