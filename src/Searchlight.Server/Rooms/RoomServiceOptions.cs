@@ -143,8 +143,14 @@ public sealed class RoomServiceOptions
     /// </summary>
     public int SocketBufferBytes { get; set; } = 4 * 1024 * 1024;
 
-    /// <summary>The number of shards to run: <see cref="Shards"/>, or when 0 one per two processors, from 1 to 8.</summary>
-    public int ShardCount() => Shards > 0 ? Shards : Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    /// <summary>The number of shards to run: <see cref="Shards"/>, or when 0 three for every four processors, from 1 to 16.</summary>
+    /// <remarks>
+    /// A shard's stream sends are its cost (each datagram is a system call), and every room of a shard sends in the
+    /// same few milliseconds of each tick, so more shards shorten that queue. Relay bench at 10,000 clients on 15
+    /// cores, the load generator on the same machine: 11–12 shards p99 22.7–23.8 ms against 24.7–26.7 for 7 (paired
+    /// runs), 15 no better than 11; at 3,000, 12.5 ms against 13.2.
+    /// </remarks>
+    public int ShardCount() => Shards > 0 ? Shards : Math.Clamp(Environment.ProcessorCount * 3 / 4, 1, 16);
 
     /// <summary>
     /// After a master switch the old master may still send for room objects until it hears of it;
