@@ -80,11 +80,13 @@ public sealed class RoomServiceOptions
 
     /// <summary>
     /// Longest a stream record waits to be packed with others before its room sends it, milliseconds; a room
-    /// whose streaming objects all have a record waiting sends at once. 10 measured against 5 (relay bench,
-    /// service only, load average 10): at 10,000 clients p99 67 ms against 120 and 4.2 cores against 5.7
-    /// (8.1 records a datagram against 5.9); at 3,000, p99 20.8 ms against 17.9.
+    /// whose streaming objects all have a record waiting sends at once. Clients send within one frame (about 16 ms)
+    /// of each shared tick, so half a frame packs a tick into two sends per member, the records of the frame's
+    /// second half waiting no longer than the first's; less makes a third send. Relay bench, 11 shards, paired runs:
+    /// at 10,000 clients p99 20.7–21.6 ms for 8 against 23.5–24.2 for 10 and 23.5 for 6 (8.8 records a datagram
+    /// against 9.1 and 7.7, the same cores); at 3,000, 10.2 against 12.3.
     /// </summary>
-    public double StreamFlushMs { get; set; } = 10;
+    public double StreamFlushMs { get; set; } = 8;
 
     /// <summary>Transport shards (socket, poll thread and rooms each); 0 = chosen from the processor count (see <see cref="ShardCount"/>).</summary>
     public int Shards { get; set; }
