@@ -11,10 +11,10 @@ namespace Searchlight.Server.Nick;
 /// Reservations go through one writer loop that commits whatever has queued up while the previous transaction was
 /// written (group commit), so a burst of adds costs a handful of transactions instead of one each and no request
 /// waits in a lock convoy. A second loop syncs the log after each commit and only then answers its requests, so an
-/// "ok" is on disk when it is heard, while the writer is already filling the next transaction. Checks read on a small
-/// set of reader connections of their own; in WAL mode a reader never waits for the writer. Copying the log back into
-/// the database (a checkpoint) runs on a thread of its own, so the writer waits for the disk only for its own commit
-/// and a short log restart now and then.
+/// "ok" is on disk when it is heard, while the writer is already filling the next transaction. Each check borrows an
+/// idle reader connection (one more opens when all are busy), so checks never queue behind each other, and in WAL mode
+/// a reader never waits for the writer. Copying the log back into the database (a checkpoint) runs on a thread of its
+/// own, and the log restarts on the writer only now and then.
 /// Uniqueness rests on the unique index, so two processes sharing the file still cannot both reserve a name.
 /// </remarks>
 public sealed class SqliteNickStore : INickStore
@@ -46,7 +46,7 @@ public sealed class SqliteNickStore : INickStore
     private readonly ConcurrentQueue<Batch> spareBatches = new();
     private readonly Thread syncer;
     private FileStream? log;
-    private readonly Reader[] readers;
+    private readonly ConcurrentBag<Reader> idleReaders = new();
     private readonly Thread checkpointer;
     private readonly AutoResetEvent checkpointDue = new(false);
     private volatile bool restartDue;
@@ -67,10 +67,6 @@ public sealed class SqliteNickStore : INickStore
         Check(raw.sqlite3_prepare_v3(db,
             "INSERT INTO nicknames (name_key, display_name, reserved_utc) VALUES (?1, ?2, ?3) ON CONFLICT (name_key) DO NOTHING;",
             raw.SQLITE_PREPARE_PERSISTENT, out addStatement), db);
-
-        // Striped by thread so concurrent checks rarely meet on one connection; each opens on first use.
-        readers = new Reader[Math.Clamp(Environment.ProcessorCount, 1, 16)];
-        for (var i = 0; i < readers.Length; i++) readers[i] = new Reader();
 
         checkpointer = new Thread(CheckpointLoop) { IsBackground = true, Name = "Nickname checkpoints" };
         checkpointer.Start();
@@ -138,21 +134,30 @@ public sealed class SqliteNickStore : INickStore
     public Task<bool> ExistsAsync(string key, CancellationToken ct = default)
     {
         ct.ThrowIfCancellationRequested();
-        // One indexed lookup is a few microseconds: answering in place is cheaper than any hand-off.
-        Reader reader = readers[(uint)Environment.CurrentManagedThreadId % (uint)readers.Length];
-        lock (reader)
+        ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed) != 0, this);
+        // One indexed lookup is a few microseconds: answering in place is cheaper than any hand-off. Each check
+        // borrows a reader connection of its own, so checks never wait for each other.
+        Reader reader = idleReaders.TryTake(out Reader? idle) ? idle : OpenReader();
+        try
         {
-            // Dispose marks the store before it takes each reader's lock to close it, so this check under the lock suffices.
-            ObjectDisposedException.ThrowIf(Volatile.Read(ref disposed) != 0, this);
-            sqlite3_stmt exists = reader.Statement ??= OpenReader(out reader.Connection);
-            sqlite3 db = reader.Connection!.Handle!;
-            Check(raw.sqlite3_bind_text(exists, 1, key), db);
-            int step = raw.sqlite3_step(exists);
-            raw.sqlite3_reset(exists);
+            Check(raw.sqlite3_bind_text(reader.Statement, 1, key), reader.Db);
+            int step = raw.sqlite3_step(reader.Statement);
+            raw.sqlite3_reset(reader.Statement);
             if (step == raw.SQLITE_ROW) return True;
-            if (step != raw.SQLITE_DONE) Check(step, db);
+            if (step != raw.SQLITE_DONE) Check(step, reader.Db);
             return False;
         }
+        finally
+        {
+            idleReaders.Add(reader);
+            // Dispose marks the store before it closes the idle readers, so a check that ends after that closes its own.
+            if (Volatile.Read(ref disposed) != 0) CloseIdleReaders();
+        }
+    }
+
+    private void CloseIdleReaders()
+    {
+        while (idleReaders.TryTake(out Reader? reader)) reader.Dispose();
     }
 
     /// <inheritdoc />
@@ -166,7 +171,7 @@ public sealed class SqliteNickStore : INickStore
         return done.Task;
     }
 
-    private sqlite3_stmt OpenReader(out SqliteConnection? connection)
+    private Reader OpenReader()
     {
         var opened = new SqliteConnection(connectionString);
         try
@@ -180,8 +185,7 @@ public sealed class SqliteNickStore : INickStore
             sqlite3 db = opened.Handle!;
             Check(raw.sqlite3_prepare_v3(db, "SELECT 1 FROM nicknames WHERE name_key = ?1 LIMIT 1;",
                 raw.SQLITE_PREPARE_PERSISTENT, out sqlite3_stmt statement), db);
-            connection = opened;
-            return statement;
+            return new Reader(opened, statement);
         }
         catch
         {
@@ -370,14 +374,7 @@ public sealed class SqliteNickStore : INickStore
         checkpointDue.Set();
         checkpointer.Join();
         checkpointDue.Dispose();
-        foreach (Reader reader in readers)
-        {
-            lock (reader)
-            {
-                reader.Statement?.Dispose();
-                reader.Connection?.Dispose();
-            }
-        }
+        CloseIdleReaders();
         addStatement.Dispose();
         writer.Dispose();
     }
@@ -393,9 +390,16 @@ public sealed class SqliteNickStore : INickStore
         public readonly bool[] Results = new bool[MaxBatch];
     }
 
-    private sealed class Reader
+    private sealed class Reader(SqliteConnection connection, sqlite3_stmt statement) : IDisposable
     {
-        public SqliteConnection? Connection;
-        public sqlite3_stmt? Statement;
+        public sqlite3 Db { get; } = connection.Handle!;
+
+        public sqlite3_stmt Statement { get; } = statement;
+
+        public void Dispose()
+        {
+            Statement.Dispose();
+            connection.Dispose();
+        }
     }
 }
