@@ -37,6 +37,7 @@ public sealed class SqliteNickStore : INickStore
 
     private readonly string connectionString;
     private readonly SqliteConnection writer;
+    private readonly sqlite3 writerDb;
     private readonly sqlite3_stmt addStatement;
     private readonly Channel<PendingAdd> adds = Channel.CreateUnbounded<PendingAdd>(
         new UnboundedChannelOptions { SingleReader = true, AllowSynchronousContinuations = true });
@@ -63,10 +64,9 @@ public sealed class SqliteNickStore : INickStore
 
         // Reservations and checks run straight on native statements: per row the managed command's checks, parameter
         // objects and conversions cost as much as SQLite's own insert, and the writer is the one serial step.
-        sqlite3 db = writer.Handle!;
-        Check(raw.sqlite3_prepare_v3(db,
-            "INSERT INTO nicknames (name_key, display_name, reserved_utc) VALUES (?1, ?2, ?3) ON CONFLICT (name_key) DO NOTHING;",
-            raw.SQLITE_PREPARE_PERSISTENT, out addStatement), db);
+        writerDb = writer.Handle!;
+        addStatement = Prepare(writerDb,
+            "INSERT INTO nicknames (name_key, display_name, reserved_utc) VALUES (?1, ?2, ?3) ON CONFLICT (name_key) DO NOTHING;");
 
         checkpointer = new Thread(CheckpointLoop) { IsBackground = true, Name = "Nickname checkpoints" };
         checkpointer.Start();
@@ -141,11 +141,7 @@ public sealed class SqliteNickStore : INickStore
         try
         {
             Check(raw.sqlite3_bind_text(reader.Statement, 1, key), reader.Db);
-            int step = raw.sqlite3_step(reader.Statement);
-            raw.sqlite3_reset(reader.Statement);
-            if (step == raw.SQLITE_ROW) return True;
-            if (step != raw.SQLITE_DONE) Check(step, reader.Db);
-            return False;
+            return Step(reader.Statement, reader.Db) == raw.SQLITE_ROW ? True : False;
         }
         finally
         {
@@ -184,10 +180,7 @@ public sealed class SqliteNickStore : INickStore
                 setup.CommandText = "PRAGMA busy_timeout = 5000;";
                 setup.ExecuteNonQuery();
             }
-            sqlite3 db = opened.Handle!;
-            Check(raw.sqlite3_prepare_v3(db, "SELECT 1 FROM nicknames WHERE name_key = ?1 LIMIT 1;",
-                raw.SQLITE_PREPARE_PERSISTENT, out sqlite3_stmt statement), db);
-            return new Reader(opened, statement);
+            return new Reader(opened, Prepare(opened.Handle!, "SELECT 1 FROM nicknames WHERE name_key = ?1 LIMIT 1;"));
         }
         catch
         {
@@ -210,7 +203,7 @@ public sealed class SqliteNickStore : INickStore
                 if (restartDue || rowsSinceRestart >= ForceRestartRows) RestartLog();
                 try
                 {
-                    WriteBatch(batch.Adds, batch.Results);
+                    WriteBatch(batch);
                 }
                 catch (Exception e)
                 {
@@ -273,22 +266,20 @@ public sealed class SqliteNickStore : INickStore
     }
 
     // One transaction for the whole batch; on any failure nothing of it is kept and the caller fails every request.
-    private void WriteBatch(List<PendingAdd> batch, bool[] results)
+    private void WriteBatch(Batch batch)
     {
-        sqlite3 db = writer.Handle!;
+        sqlite3 db = writerDb;
         Check(raw.sqlite3_exec(db, "BEGIN;"), db);
         try
         {
             // Bindings persist across resets, so the batch's shared time is bound once.
             Check(raw.sqlite3_bind_text(addStatement, 3, DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture)), db);
-            for (var i = 0; i < batch.Count; i++)
+            for (var i = 0; i < batch.Adds.Count; i++)
             {
-                Check(raw.sqlite3_bind_text(addStatement, 1, batch[i].Name.Key), db);
-                Check(raw.sqlite3_bind_text(addStatement, 2, batch[i].Name.Display), db);
-                int step = raw.sqlite3_step(addStatement);
-                raw.sqlite3_reset(addStatement);
-                if (step != raw.SQLITE_DONE) Check(step, db);
-                results[i] = raw.sqlite3_changes(db) == 1;
+                Check(raw.sqlite3_bind_text(addStatement, 1, batch.Adds[i].Name.Key), db);
+                Check(raw.sqlite3_bind_text(addStatement, 2, batch.Adds[i].Name.Display), db);
+                Step(addStatement, db);
+                batch.Results[i] = raw.sqlite3_changes(db) == 1;
             }
             Check(raw.sqlite3_exec(db, "COMMIT;"), db);
         }
@@ -298,6 +289,21 @@ public sealed class SqliteNickStore : INickStore
             if (raw.sqlite3_get_autocommit(db) == 0) raw.sqlite3_exec(db, "ROLLBACK;");
             throw;
         }
+    }
+
+    private static sqlite3_stmt Prepare(sqlite3 db, string sql)
+    {
+        Check(raw.sqlite3_prepare_v3(db, sql, raw.SQLITE_PREPARE_PERSISTENT, out sqlite3_stmt statement), db);
+        return statement;
+    }
+
+    // Runs a prepared statement one step and resets it for the next use; throws on anything but a row or the end.
+    private static int Step(sqlite3_stmt statement, sqlite3 db)
+    {
+        int step = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (step != raw.SQLITE_ROW && step != raw.SQLITE_DONE) Check(step, db);
+        return step;
     }
 
     private static void Check(int rc, sqlite3 db)
