@@ -104,17 +104,17 @@ public sealed class ClusterNode : IAsyncDisposable
         return new ClusterNode(host, node, silo, logger);
     }
 
-    /// <summary>Random join across the cluster: a seat held for <paramref name="hold"/>, or when no room fits a new public room of <paramref name="reserveMaxUsers"/> held for the asker.</summary>
-    public Task<LobbyClaim> MatchAsync(LobbyKey lobby, int expectedMaxUsers, bool serial, TimeSpan hold, NodeLocation preferred, int reserveMaxUsers) =>
-        Lobby(lobby).Match(expectedMaxUsers, serial, hold, preferred, reserveMaxUsers);
+    /// <summary>Random join across the cluster: <paramref name="seat"/> held for <paramref name="hold"/>, or when no room fits a new public room of <paramref name="reserveMaxUsers"/> held for the asker.</summary>
+    public Task<LobbyClaim> MatchAsync(LobbyKey lobby, int expectedMaxUsers, bool serial, Guid seat, TimeSpan hold, NodeLocation preferred, int reserveMaxUsers) =>
+        Lobby(lobby).Match(expectedMaxUsers, serial, seat, hold, preferred, reserveMaxUsers);
 
     /// <summary>Named join-or-create (<paramref name="joinExisting"/>) or create across the cluster; a new room gets that shape.</summary>
-    public Task<LobbyClaim> ClaimAsync(LobbyKey lobby, string name, bool joinExisting, NodeLocation preferred, TimeSpan hold, int maxUsers, bool isVisible, bool isOpen) =>
-        Lobby(lobby).Claim(name, joinExisting, preferred, hold, maxUsers, isVisible, isOpen);
+    public Task<LobbyClaim> ClaimAsync(LobbyKey lobby, string name, bool joinExisting, NodeLocation preferred, Guid seat, TimeSpan hold, int maxUsers, bool isVisible, bool isOpen) =>
+        Lobby(lobby).Claim(name, joinExisting, preferred, seat, hold, maxUsers, isVisible, isOpen);
 
-    /// <summary>Queues the news that a player a seat was held for in room <paramref name="name"/> is not coming. Never blocks.</summary>
-    public void Release(LobbyKey lobby, string name) =>
-        reports.Writer.TryWrite((lobby, grain => grain.Release(name), name));
+    /// <summary>Queues the news that the player <paramref name="seat"/> was held for in room <paramref name="name"/> is not coming. Never blocks.</summary>
+    public void Release(LobbyKey lobby, string name, Guid seat) =>
+        reports.Writer.TryWrite((lobby, grain => grain.Release(name, seat), name));
 
     /// <summary>Every open room of the lobby on a live node.</summary>
     public Task<ImmutableArray<LobbyEntry>> ListAsync(LobbyKey lobby) => Lobby(lobby).List();
@@ -125,7 +125,7 @@ public sealed class ClusterNode : IAsyncDisposable
         lock (roomsLock)
         {
             if (!rooms.TryGetValue(lobby, out var list)) rooms[lobby] = list = new Dictionary<string, LobbyReport>(StringComparer.Ordinal);
-            list[report.Name] = report with { SeatTaken = false };
+            list[report.Name] = report with { Seat = Guid.Empty };
             // Queued under the lock, so a sync never overtakes the news it already contains.
             reports.Writer.TryWrite((lobby, grain => grain.Report(report), report.Name));
         }

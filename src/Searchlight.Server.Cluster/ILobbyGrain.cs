@@ -7,20 +7,20 @@ namespace Searchlight.Server.Cluster;
 public interface ILobbyGrain : IGrainWithStringKey
 {
     /// <summary>
-    /// Random join: holds a seat for <paramref name="hold"/> in the fullest matching room (fill-room) or the next after the
+    /// Random join: holds <paramref name="seat"/> for <paramref name="hold"/> in the fullest matching room (fill-room) or the next after the
     /// last pick (serial), rooms whose creator is on the way included; when none fits, holds a new public room of
     /// <paramref name="reserveMaxUsers"/> on the least-loaded place for the asker (IsNew).
     /// </summary>
-    Task<LobbyClaim> Match(int expectedMaxUsers, bool serial, TimeSpan hold, NodeLocation preferred, int reserveMaxUsers);
+    Task<LobbyClaim> Match(int expectedMaxUsers, bool serial, Guid seat, TimeSpan hold, NodeLocation preferred, int reserveMaxUsers);
 
     /// <summary>
-    /// The room of that name (a seat held when <paramref name="joinExisting"/> and one is free), or the name held for a new
+    /// The room of that name (<paramref name="seat"/> held when <paramref name="joinExisting"/> and one is free), or the name held for a new
     /// room of that shape on the least-loaded place.
     /// </summary>
-    Task<LobbyClaim> Claim(string name, bool joinExisting, NodeLocation preferred, TimeSpan hold, int maxUsers, bool isVisible, bool isOpen);
+    Task<LobbyClaim> Claim(string name, bool joinExisting, NodeLocation preferred, Guid seat, TimeSpan hold, int maxUsers, bool isVisible, bool isOpen);
 
-    /// <summary>A player a seat was held for is not coming: one held seat of the room goes.</summary>
-    Task Release(string name);
+    /// <summary>The player <paramref name="seat"/> was held for is not coming: that seat goes, if the room still holds it.</summary>
+    Task Release(string name, Guid seat);
 
     /// <summary>A hosting node's news about one of its rooms.</summary>
     Task Report(LobbyReport report);

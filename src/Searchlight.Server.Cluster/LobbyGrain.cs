@@ -17,7 +17,7 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
     private long nextOrder;
     private long serialCursor = -1;
 
-    public Task<LobbyClaim> Match(int expectedMaxUsers, bool serial, TimeSpan hold, NodeLocation preferred, int reserveMaxUsers)
+    public Task<LobbyClaim> Match(int expectedMaxUsers, bool serial, Guid seat, TimeSpan hold, NodeLocation preferred, int reserveMaxUsers)
     {
         DateTimeOffset now = Prune();
         LobbyRoom? best = null;
@@ -45,16 +45,16 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
 
         if (best != null)
         {
-            best.Hold(now + hold);
+            best.Hold(seat, now + hold);
             return Task.FromResult(new LobbyClaim { Entry = best.ToEntry(), IsNew = false });
         }
 
         // None fits: the asker creates one next, so hold it now and the random joiners right behind meet there.
-        LobbyRoom held = HoldNew(Guid.NewGuid().ToString(), preferred, now + hold, reserveMaxUsers, isVisible: true, isOpen: true);
+        LobbyRoom held = HoldNew(Guid.NewGuid().ToString(), preferred, seat, now + hold, reserveMaxUsers, isVisible: true, isOpen: true);
         return Task.FromResult(new LobbyClaim { Entry = held.ToEntry(), IsNew = true });
     }
 
-    public Task<LobbyClaim> Claim(string name, bool joinExisting, NodeLocation preferred, TimeSpan hold, int maxUsers, bool isVisible, bool isOpen)
+    public Task<LobbyClaim> Claim(string name, bool joinExisting, NodeLocation preferred, Guid seat, TimeSpan hold, int maxUsers, bool isVisible, bool isOpen)
     {
         DateTimeOffset now = Prune();
         if (rooms.TryGetValue(name, out LobbyRoom? existing))
@@ -63,7 +63,7 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
             {
                 LobbyEntry entry = existing.ToEntry();
                 bool refused = !entry.IsOpen || entry.Members >= entry.MaxUsers;
-                if (joinExisting && !refused) existing.Hold(now + hold);
+                if (joinExisting && !refused) existing.Hold(seat, now + hold);
                 return Task.FromResult(new LobbyClaim { Entry = entry, IsNew = false });
             }
 
@@ -71,14 +71,14 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
             rooms.Remove(name);
         }
 
-        LobbyRoom room = HoldNew(name, preferred, now + hold, maxUsers, isVisible, isOpen);
+        LobbyRoom room = HoldNew(name, preferred, seat, now + hold, maxUsers, isVisible, isOpen);
         return Task.FromResult(new LobbyClaim { Entry = room.ToEntry(), IsNew = true });
     }
 
-    public Task Release(string name)
+    public Task Release(string name, Guid seat)
     {
         if (!rooms.TryGetValue(name, out LobbyRoom? room)) return Task.CompletedTask;
-        room.Release();
+        room.Release(seat);
         if (!room.IsOpened && room.HeldSeats == 0) rooms.Remove(name);
         return Task.CompletedTask;
     }
@@ -118,10 +118,10 @@ internal sealed class LobbyGrain(IClusterMembershipService membership, TimeProvi
         return Task.FromResult(rooms.Values.OrderBy(r => r.Order).Select(r => r.ToEntry()).ToImmutableArray());
     }
 
-    private LobbyRoom HoldNew(string name, NodeLocation preferred, DateTimeOffset until, int maxUsers, bool isVisible, bool isOpen)
+    private LobbyRoom HoldNew(string name, NodeLocation preferred, Guid seat, DateTimeOffset until, int maxUsers, bool isVisible, bool isOpen)
     {
         var room = new LobbyRoom(name, LeastLoaded(preferred), nextOrder++, maxUsers, isVisible, isOpen);
-        room.Hold(until);
+        room.Hold(seat, until);
         rooms[name] = room;
         return room;
     }

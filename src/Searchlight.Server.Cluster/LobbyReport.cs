@@ -6,6 +6,6 @@ namespace Searchlight.Server.Cluster;
 [GenerateSerializer, Immutable]
 public sealed record LobbyReport : LobbyRoomFacts
 {
-    /// <summary>A player the directory sent here arrived: one seat held for it is released.</summary>
-    [Id(0)] public bool SeatTaken { get; init; }
+    /// <summary>The seat of a player the directory sent here who has arrived, no longer held; empty when none.</summary>
+    [Id(1)] public Guid Seat { get; init; }
 }

@@ -3,7 +3,8 @@ namespace Searchlight.Server.Cluster;
 /// <summary>A room as the lobby directory keeps it: what its node last reported, and the seats held for players on their way.</summary>
 internal sealed class LobbyRoom(string name, NodeLocation location, long order, int maxUsers = int.MaxValue, bool isVisible = true, bool isOpen = true)
 {
-    private readonly List<DateTimeOffset> holds = [];
+    // Every seat held for a player on the way, by its id, and when it runs out.
+    private readonly Dictionary<Guid, DateTimeOffset> holds = [];
 
     public string Name { get; } = name;
 
@@ -28,22 +29,21 @@ internal sealed class LobbyRoom(string name, NodeLocation location, long order, 
     /// <summary>Members plus seats still held, so that players on their way count before they arrive.</summary>
     public int Taken => Members + holds.Count;
 
-    public void Hold(DateTimeOffset until) => holds.Add(until);
+    public void Hold(Guid seat, DateTimeOffset until) => holds[seat] = until;
 
-    /// <summary>Drops the newest hold: a player on the way is not coming.</summary>
-    public void Release()
-    {
-        if (holds.Count == 0) return;
-        holds.Sort();
-        holds.RemoveAt(holds.Count - 1);
-    }
+    /// <summary>The player this seat was held for is not coming; a seat already taken or run out stays gone.</summary>
+    public void Release(Guid seat) => holds.Remove(seat);
 
     // An opened room that emptied is on its way out; a held one counts once someone is on the way to it.
     public bool IsMatchable(int expectedMaxUsers) =>
         IsVisible && IsOpen && Taken < MaxUsers && (IsOpened ? Members > 0 : holds.Count > 0)
         && (expectedMaxUsers == 0 || MaxUsers == expectedMaxUsers);
 
-    public void DropExpiredHolds(DateTimeOffset now) => holds.RemoveAll(h => h <= now);
+    public void DropExpiredHolds(DateTimeOffset now)
+    {
+        foreach (var (seat, until) in holds)
+            if (until <= now) holds.Remove(seat);
+    }
 
     public void Update(LobbyReport report)
     {
@@ -52,12 +52,7 @@ internal sealed class LobbyRoom(string name, NodeLocation location, long order, 
         MaxUsers = report.MaxUsers;
         IsVisible = report.IsVisible;
         IsOpen = report.IsOpen;
-        if (report.SeatTaken && holds.Count > 0)
-        {
-            // The earliest hold belongs to the player most likely to have arrived first.
-            holds.Sort();
-            holds.RemoveAt(0);
-        }
+        holds.Remove(report.Seat);
     }
 
     public LobbyEntry ToEntry() => new()

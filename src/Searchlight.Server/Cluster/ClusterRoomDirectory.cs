@@ -64,29 +64,29 @@ public sealed class ClusterRoomDirectory(TimeProvider? time = null) : IRoomDirec
     }
 
     /// <inheritdoc/>
-    public async ValueTask<RoomClaim> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, RoomShape reserve, RoomLocation preferred, DateTimeOffset holdUntil)
+    public async ValueTask<RoomClaim> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, RoomShape reserve, RoomLocation preferred, RoomSeat seat)
     {
         ClusterNode node = await joined.Task.ConfigureAwait(false);
-        LobbyClaim match = await node.MatchAsync(Lobby(key), expectedMaxUsers, mode == MatchmakingMode.Serial, HoldFor(holdUntil), Place(preferred), reserve.MaxUsers)
+        LobbyClaim match = await node.MatchAsync(Lobby(key), expectedMaxUsers, mode == MatchmakingMode.Serial, seat.Id, HoldFor(seat.Until), Place(preferred), reserve.MaxUsers)
             .ConfigureAwait(false);
         return new RoomClaim(Entry(key, match.Entry), match.IsNew);
     }
 
     /// <inheritdoc/>
-    public async ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomShape shape, RoomLocation preferred, DateTimeOffset holdUntil)
+    public async ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomShape shape, RoomLocation preferred, RoomSeat seat)
     {
         ClusterNode node = await joined.Task.ConfigureAwait(false);
-        LobbyClaim claim = await node.ClaimAsync(Lobby(key), name, joinExisting, Place(preferred), HoldFor(holdUntil), shape.MaxUsers, shape.IsVisible, shape.IsOpen)
+        LobbyClaim claim = await node.ClaimAsync(Lobby(key), name, joinExisting, Place(preferred), seat.Id, HoldFor(seat.Until), shape.MaxUsers, shape.IsVisible, shape.IsOpen)
             .ConfigureAwait(false);
         return new RoomClaim(Entry(key, claim.Entry), claim.IsNew);
     }
 
     /// <inheritdoc/>
-    public void Release(RoomKey key, string name)
+    public void Release(RoomKey key, string name, Guid seat)
     {
         ClusterNode? node;
         lock (gate) node = Node();
-        node?.Release(Lobby(key), name);
+        node?.Release(Lobby(key), name, seat);
     }
 
     /// <inheritdoc/>
@@ -129,7 +129,7 @@ public sealed class ClusterRoomDirectory(TimeProvider? time = null) : IRoomDirec
     private static LobbyReport Lobby(RoomReport r) => new()
     {
         Name = r.Name, Location = Place(r.Location), Members = r.Members, MaxUsers = r.MaxUsers, IsVisible = r.IsVisible, IsOpen = r.IsOpen,
-        SeatTaken = r.SeatTaken,
+        Seat = r.Seat,
     };
 
     private static NodeLocation Place(RoomLocation l) => new() { Node = l.Node, Shard = l.Shard, Host = l.Host, Port = l.Port };

@@ -25,8 +25,8 @@ internal sealed class ClientSession(LiteNetPeer peer, RoomKey key, string nickNa
     /// <summary>The room the directory held for this client when its random join found none, until it creates it or gives it up.</summary>
     public RoomEntry? Reserved { get; set; }
 
-    /// <summary>When the seat the directory holds for the client's latest join runs out.</summary>
-    public DateTimeOffset HoldUntil { get; set; }
+    /// <summary>The seat the directory holds for the client's latest join.</summary>
+    public RoomSeat Seat { get; set; }
 
     /// <summary>The room this client was last handed over to from here; asking here again means it never got there.</summary>
     public string? HandedTo { get; set; }

@@ -20,22 +20,22 @@ public interface IRoomDirectory
     /// <summary>
     /// Random join: an open, visible room of the lobby with a free seat (of that size when
     /// <paramref name="expectedMaxUsers"/> is not 0), counting rooms whose creator is still on the way: the fullest
-    /// for fill-room, oldest on ties; the next after the last pick for serial. The seat is held for the player until
-    /// <paramref name="holdUntil"/>. When none fits, a new room of <paramref name="reserve"/>'s shape is held for the
+    /// for fill-room, oldest on ties; the next after the last pick for serial. <paramref name="seat"/> is held there
+    /// for the player. When none fits, a new room of <paramref name="reserve"/>'s shape is held for the
     /// asker in the same step (IsNew), placed as <see cref="ClaimAsync"/> places one, so that random joiners arriving
     /// before the asker creates it already meet there.
     /// </summary>
-    ValueTask<RoomClaim> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, RoomShape reserve, RoomLocation preferred, DateTimeOffset holdUntil);
+    ValueTask<RoomClaim> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, RoomShape reserve, RoomLocation preferred, RoomSeat seat);
 
     /// <summary>
     /// Named join-or-create and create: the room of that name (a seat held when <paramref name="joinExisting"/>
     /// and it has one free), or when none has the name, the name held for a new room of <paramref name="shape"/>
     /// placed on the location with the fewest players (ties go to <paramref name="preferred"/>). Names are unique per lobby.
     /// </summary>
-    ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomShape shape, RoomLocation preferred, DateTimeOffset holdUntil);
+    ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomShape shape, RoomLocation preferred, RoomSeat seat);
 
-    /// <summary>A player a seat was held for is not coming after all (it left, or asked for something else): one held seat goes.</summary>
-    void Release(RoomKey key, string name);
+    /// <summary>The player <paramref name="seat"/> was held for is not coming after all (it left, or asked for something else): that seat goes, if it is still held.</summary>
+    void Release(RoomKey key, string name, Guid seat);
 
     /// <summary>A hosting room's state after it opened, a user joined or left, or its flags changed.</summary>
     void Report(RoomReport report);

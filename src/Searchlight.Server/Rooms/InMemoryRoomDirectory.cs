@@ -34,7 +34,7 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
     }
 
     /// <inheritdoc/>
-    public ValueTask<RoomClaim> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, RoomShape reserve, RoomLocation preferred, DateTimeOffset holdUntil)
+    public ValueTask<RoomClaim> MatchAsync(RoomKey key, int expectedMaxUsers, MatchmakingMode mode, RoomShape reserve, RoomLocation preferred, RoomSeat seat)
     {
         lock (gate)
         {
@@ -64,15 +64,15 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
             }
             if (best != null)
             {
-                best.Holds.Add(holdUntil);
+                best.Holds[seat.Id] = seat.Until;
                 return ValueTask.FromResult(new RoomClaim(best.ToEntry(), IsNew: false));
             }
-            return ValueTask.FromResult(new RoomClaim(Hold(key, Guid.NewGuid().ToString(), reserve, preferred, now, holdUntil).ToEntry(), IsNew: true));
+            return ValueTask.FromResult(new RoomClaim(Hold(key, Guid.NewGuid().ToString(), reserve, preferred, now, seat).ToEntry(), IsNew: true));
         }
     }
 
     /// <inheritdoc/>
-    public ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomShape shape, RoomLocation preferred, DateTimeOffset holdUntil)
+    public ValueTask<RoomClaim> ClaimAsync(RoomKey key, string name, bool joinExisting, RoomShape shape, RoomLocation preferred, RoomSeat seat)
     {
         lock (gate)
         {
@@ -83,24 +83,22 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
                 if (existing.IsOpened || existing.Holds.Count > 0)
                 {
                     var entry = existing.ToEntry();
-                    if (joinExisting && entry.RefuseReason() == null) existing.Holds.Add(holdUntil);
+                    if (joinExisting && entry.RefuseReason() == null) existing.Holds[seat.Id] = seat.Until;
                     return ValueTask.FromResult(new RoomClaim(entry, IsNew: false));
                 }
                 // A name held for a creator who never arrived: free again.
                 Remove(existing);
             }
-            return ValueTask.FromResult(new RoomClaim(Hold(key, name, shape, preferred, now, holdUntil).ToEntry(), IsNew: true));
+            return ValueTask.FromResult(new RoomClaim(Hold(key, name, shape, preferred, now, seat).ToEntry(), IsNew: true));
         }
     }
 
     /// <inheritdoc/>
-    public void Release(RoomKey key, string name)
+    public void Release(RoomKey key, string name, Guid seat)
     {
         lock (gate)
         {
-            if (!byName.TryGetValue((key, name), out var slot) || slot.Holds.Count == 0) return;
-            slot.Holds.Sort();
-            slot.Holds.RemoveAt(slot.Holds.Count - 1);
+            if (!byName.TryGetValue((key, name), out var slot) || !slot.Holds.Remove(seat)) return;
             if (!slot.IsOpened && slot.Holds.Count == 0) Remove(slot);
         }
     }
@@ -121,12 +119,7 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
             slot.MaxUsers = report.MaxUsers;
             slot.IsVisible = report.IsVisible;
             slot.IsOpen = report.IsOpen;
-            if (report.SeatTaken && slot.Holds.Count > 0)
-            {
-                // The earliest hold belongs to the player most likely to have arrived first.
-                slot.Holds.Sort();
-                slot.Holds.RemoveAt(0);
-            }
+            slot.Holds.Remove(report.Seat);
         }
     }
 
@@ -138,13 +131,13 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
     }
 
     // Holds a new room's name and one seat for its creator, on the emptiest location.
-    private Slot Hold(RoomKey key, string name, RoomShape shape, RoomLocation preferred, DateTimeOffset now, DateTimeOffset holdUntil)
+    private Slot Hold(RoomKey key, string name, RoomShape shape, RoomLocation preferred, DateTimeOffset now, RoomSeat seat)
     {
         var slot = new Slot(key, name, LeastLoaded(preferred, now), nextOrder++)
         {
             MaxUsers = shape.MaxUsers, IsVisible = shape.IsVisible, IsOpen = shape.IsOpen,
         };
-        slot.Holds.Add(holdUntil);
+        slot.Holds[seat.Id] = seat.Until;
         Add(slot);
         return slot;
     }
@@ -196,12 +189,16 @@ public sealed class InMemoryRoomDirectory(TimeProvider? time = null) : IRoomDire
         /// <summary>False while the name is only held for its creator.</summary>
         public bool IsOpened { get; set; }
 
-        /// <summary>Expiry of every seat held for a player on the way.</summary>
-        public List<DateTimeOffset> Holds { get; } = [];
+        /// <summary>Every seat held for a player on the way, and when it runs out.</summary>
+        public Dictionary<Guid, DateTimeOffset> Holds { get; } = [];
 
         public int Taken => Members + Holds.Count;
 
-        public void DropExpiredHolds(DateTimeOffset now) => Holds.RemoveAll(h => h <= now);
+        public void DropExpiredHolds(DateTimeOffset now)
+        {
+            foreach (var (id, until) in Holds)
+                if (until <= now) Holds.Remove(id);
+        }
 
         // An opened room that emptied is on its way out; a held one counts once someone is on the way to it.
         public bool IsMatchable(int expectedMaxUsers) =>

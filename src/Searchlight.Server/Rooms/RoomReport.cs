@@ -8,5 +8,5 @@ namespace Searchlight.Server.Rooms;
 /// <param name="MaxUsers">Most users the room takes.</param>
 /// <param name="IsVisible">Listed for random matchmaking.</param>
 /// <param name="IsOpen">Takes joins.</param>
-/// <param name="SeatTaken">A player the directory sent here has arrived: one seat held for it is released.</param>
-public sealed record RoomReport(RoomKey Key, string Name, RoomLocation Location, int Members, int MaxUsers, bool IsVisible, bool IsOpen, bool SeatTaken);
+/// <param name="Seat">The seat of a player the directory sent here who has just arrived, no longer held; <see cref="Guid.Empty"/> when none.</param>
+public sealed record RoomReport(RoomKey Key, string Name, RoomLocation Location, int Members, int MaxUsers, bool IsVisible, bool IsOpen, Guid Seat);

@@ -288,6 +288,7 @@ internal sealed class RoomShard
     }
 
     // A player handed over from another shard or node finishes its join here, the way it asked for it.
+    // The ticket's id is the seat the directory held for the player.
     private void Arrive(ClientSession session, RoomTicket ticket, double now)
     {
         var room = rooms.Find(session.Key, ticket.Room);
@@ -295,18 +296,18 @@ internal sealed class RoomShard
         {
             case RoomTicketIntent.Random:
                 // A room matched while its creator was still on the way carries its shape: the first to arrive opens it.
-                if (room == null && ticket.MaxUsers > 0) CreateAndJoin(session, ticket.Room, ticket.MaxUsers, ticket.IsVisible, ticket.IsOpen, now);
-                else if (room == null) RefuseJoin(session, JoinFailureKind.Random, "no match found");
-                else JoinLocal(session, room, JoinFailureKind.Random);
+                if (room == null && ticket.MaxUsers > 0) CreateAndJoin(session, ticket, now);
+                else if (room == null) RefuseSeat(session, ticket, JoinFailureKind.Random, "no match found");
+                else JoinLocal(session, room, ticket, JoinFailureKind.Random);
                 break;
             case RoomTicketIntent.JoinOrCreate:
-                if (room == null) CreateAndJoin(session, ticket.Room, ticket.MaxUsers, ticket.IsVisible, ticket.IsOpen, now);
-                else JoinLocal(session, room, JoinFailureKind.Named);
+                if (room == null) CreateAndJoin(session, ticket, now);
+                else JoinLocal(session, room, ticket, JoinFailureKind.Named);
                 break;
             case RoomTicketIntent.Create:
                 // The directory gave this player the name; a random joiner sent to the held room may have opened it first.
-                if (room != null) JoinLocal(session, room, JoinFailureKind.Named);
-                else CreateAndJoin(session, ticket.Room, ticket.MaxUsers, ticket.IsVisible, ticket.IsOpen, now);
+                if (room != null) JoinLocal(session, room, ticket, JoinFailureKind.Named);
+                else CreateAndJoin(session, ticket, now);
                 break;
         }
     }
@@ -457,7 +458,7 @@ internal sealed class RoomShard
                 if (room != null)
                 {
                     room.Leave(session, now, tellLeaver: true);
-                    Report(room, seatTaken: false);
+                    Report(room);
                 }
                 else outbox.Send(session, LeftRoomMessage.Instance);
                 break;
@@ -469,12 +470,12 @@ internal sealed class RoomShard
             case SetRoomVisibleMessage v:
                 if (room == null) break;
                 room.SetFlags(session, v.IsVisible, null);
-                Report(room, seatTaken: false);
+                Report(room);
                 break;
             case SetRoomOpenMessage o:
                 if (room == null) break;
                 room.SetFlags(session, null, o.IsOpen);
-                Report(room, seatTaken: false);
+                Report(room);
                 break;
             case SetMasterMessage s:
                 room?.SetMaster(session, s.Actor, now);
@@ -528,12 +529,12 @@ internal sealed class RoomShard
     {
         if (entry.Location == Location)
         {
-            Arrive(session, new RoomTicket { Room = entry.Name, Intent = intent, MaxUsers = maxUsers, IsVisible = visible, IsOpen = open }, Real);
+            Arrive(session, new RoomTicket { Id = session.Seat.Id, Room = entry.Name, Intent = intent, MaxUsers = maxUsers, IsVisible = visible, IsOpen = open }, Real);
             return;
         }
         var ticket = node.Tickets.Issue(new RoomTicket
         {
-            Player = session.Player, Key = session.Key, Room = entry.Name, Intent = intent, MaxUsers = maxUsers,
+            Id = session.Seat.Id, Player = session.Player, Key = session.Key, Room = entry.Name, Intent = intent, MaxUsers = maxUsers,
             IsVisible = visible, IsOpen = open, Node = entry.Location.Node, Shard = entry.Location.Shard,
         });
         session.HandedTo = entry.Name;
@@ -546,7 +547,7 @@ internal sealed class RoomShard
     {
         if (session.Reserved is not { } held) return;
         session.Reserved = null;
-        node.Directory.Release(session.Key, held.Name);
+        node.Directory.Release(session.Key, held.Name, session.Seat.Id);
     }
 
     // A client asking here again after being handed over never reached that room (the hand-over failed and it came
@@ -555,51 +556,59 @@ internal sealed class RoomShard
     {
         if (session.HandedTo is not { } room) return;
         session.HandedTo = null;
-        if (node.Tickets.IsLive(session.HoldUntil)) node.Directory.Release(session.Key, room);
+        if (node.Tickets.IsLive(session.Seat.Until)) node.Directory.Release(session.Key, room, session.Seat.Id);
     }
 
     // A new join request: whatever the client was promised before is given up, and its new seat is held from now.
-    private DateTimeOffset NewHold(ClientSession session)
+    private RoomSeat NewHold(ClientSession session)
     {
         GiveUpReserved(session);
         GiveUpHandOver(session);
-        return session.HoldUntil = node.Tickets.Expiry();
+        return session.Seat = new RoomSeat(Guid.NewGuid(), node.Tickets.Expiry());
     }
 
     private RoomShape Shape(int maxUsers, bool visible, bool open) =>
         new(Math.Clamp(maxUsers == 0 ? options.DefaultMaxUsers : maxUsers, 1, ProtocolLimits.MaxRoomUsers), visible, open);
 
-    private void JoinLocal(ClientSession session, Room room, JoinFailureKind kind)
+    private void JoinLocal(ClientSession session, Room room, RoomTicket ticket, JoinFailureKind kind)
     {
         if (room.RefuseReason() is { } refused)
         {
-            RefuseJoin(session, kind, kind == JoinFailureKind.Random ? "no match found" : refused);
+            RefuseSeat(session, ticket, kind, kind == JoinFailureKind.Random ? "no match found" : refused);
             return;
         }
         room.Join(session);
-        Report(room, seatTaken: true);
+        Report(room, ticket.Id);
+    }
+
+    // The player got here and cannot have the seat held for it: it goes at once rather than when it runs out.
+    private void RefuseSeat(ClientSession session, RoomTicket ticket, JoinFailureKind kind, string reason)
+    {
+        node.Directory.Release(session.Key, ticket.Room, ticket.Id);
+        RefuseJoin(session, kind, reason);
     }
 
     private void LeaveCurrent(ClientSession session, double now)
     {
         if (session.Room is not { } room) return;
         room.Leave(session, now, tellLeaver: false);
-        Report(room, seatTaken: false);
+        Report(room);
     }
 
-    private void Report(Room room, bool seatTaken) =>
-        node.Directory.Report(new RoomReport(room.Key, room.Name, Location!, room.Members.Count, room.MaxUsers, room.IsVisible, room.IsOpen, seatTaken));
+    // Seat: the one held for a player who has just come in, now taken.
+    private void Report(Room room, Guid seat = default) =>
+        node.Directory.Report(new RoomReport(room.Key, room.Name, Location!, room.Members.Count, room.MaxUsers, room.IsVisible, room.IsOpen, seat));
 
     private void RefuseJoin(ClientSession session, JoinFailureKind kind, string reason) =>
         outbox.Send(session, new JoinFailedMessage { Kind = kind, Reason = reason });
 
-    private void CreateAndJoin(ClientSession session, string name, int maxUsers, bool visible, bool open, double now)
+    private void CreateAndJoin(ClientSession session, RoomTicket ticket, double now)
     {
-        int size = maxUsers == 0 ? options.DefaultMaxUsers : maxUsers;
-        var room = new Room(session.Key, name, Math.Clamp(size, 1, ProtocolLimits.MaxRoomUsers), visible, open, options, clock, outbox, now);
+        int size = ticket.MaxUsers == 0 ? options.DefaultMaxUsers : ticket.MaxUsers;
+        var room = new Room(session.Key, ticket.Room, Math.Clamp(size, 1, ProtocolLimits.MaxRoomUsers), ticket.IsVisible, ticket.IsOpen, options, clock, outbox, now);
         rooms.Add(room);
         room.Join(session);
-        Report(room, seatTaken: true);
+        Report(room, ticket.Id);
     }
 
     // The hot path: validate the whole datagram first (nothing of a bad one is applied), then keep each

@@ -11,7 +11,7 @@ public sealed record RoomTicket
 {
     private const byte Layout = 1;
 
-    /// <summary>Unique per ticket: a node accepts each id once.</summary>
+    /// <summary>Unique per ticket: a node accepts each id once. The seat the directory holds for the player has the same id.</summary>
     public Guid Id { get; init; }
 
     /// <summary>The player (actor) the ticket was issued to: its player number on the issuing node, kept in logs on both ends.</summary>

@@ -159,7 +159,7 @@ public sealed class HandOverTests
         using (var probe = new System.Net.Sockets.UdpClient(0)) dead = ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
         var key = new RoomKey(RoomTestHost.AppId, RoomTestHost.Version, "kr");
         // A room the directory still lists on a node that has just died.
-        directory.Report(new RoomReport(key, "ghost", new RoomLocation("node-gone", 0, "127.0.0.1", dead), 1, 20, true, true, false));
+        directory.Report(new RoomReport(key, "ghost", new RoomLocation("node-gone", 0, "127.0.0.1", dead), 1, 20, true, true, Guid.Empty));
 
         var carol = await host.ConnectedAsync("carol");
         var log = new ClientLog(carol);

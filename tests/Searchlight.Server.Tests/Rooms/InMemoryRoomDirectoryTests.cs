@@ -18,29 +18,37 @@ public sealed class InMemoryRoomDirectoryTests
         directory.AddLocation(Front);
         directory.AddLocation(Back);
         var until = DateTimeOffset.UtcNow.AddSeconds(10);
+        RoomSeat Seat() => new(Guid.NewGuid(), until);
 
         // Nothing to join: the asker's own room is held at once, and three joiners right behind it meet there.
-        RoomClaim miss = await directory.MatchAsync(Lobby, 0, MatchmakingMode.FillRoom, Public4, Front, until);
+        RoomSeat creator = Seat();
+        RoomClaim miss = await directory.MatchAsync(Lobby, 0, MatchmakingMode.FillRoom, Public4, Front, creator);
         Assert.True(miss.IsNew);
         Assert.True(miss.Entry.IsPending);
         for (int i = 0; i < 3; i++)
         {
-            RoomClaim seat = await directory.MatchAsync(Lobby, 0, MatchmakingMode.FillRoom, Public4, Front, until);
+            RoomClaim seat = await directory.MatchAsync(Lobby, 0, MatchmakingMode.FillRoom, Public4, Front, Seat());
             Assert.Equal((false, miss.Entry.Name, i + 2), (seat.IsNew, seat.Entry.Name, seat.Entry.Members));
         }
+        // The creator arrives, and then the place it was handed over from gives its seat up late (a hand-over that
+        // seemed to fail): the seat was taken already, and nobody else's goes in its stead.
+        directory.Report(new RoomReport(Lobby, miss.Entry.Name, miss.Entry.Location, 1, 4, true, true, creator.Id));
+        directory.Release(Lobby, miss.Entry.Name, creator.Id);
+
         // Full: the next one gets a room of its own, on the emptier shard; a room of another size is not matched.
-        RoomClaim next = await directory.MatchAsync(Lobby, 0, MatchmakingMode.FillRoom, Public4, Front, until);
+        RoomSeat nextSeat = Seat();
+        RoomClaim next = await directory.MatchAsync(Lobby, 0, MatchmakingMode.FillRoom, Public4, Front, nextSeat);
         Assert.True(next.IsNew);
         Assert.Equal(Back, next.Entry.Location);
-        Assert.True((await directory.MatchAsync(Lobby, 19, MatchmakingMode.Serial, Public4 with { MaxUsers = 19 }, Front, until)).IsNew);
+        Assert.True((await directory.MatchAsync(Lobby, 19, MatchmakingMode.Serial, Public4 with { MaxUsers = 19 }, Front, Seat())).IsNew);
 
         // A hidden room held for its creator is not matched; a held room its only player gave up on is gone.
-        await directory.ClaimAsync(Lobby, "hidden", joinExisting: false, Public4 with { IsVisible = false }, Front, until);
-        directory.Release(Lobby, next.Entry.Name);
-        RoomClaim after = await directory.MatchAsync(Lobby, 4, MatchmakingMode.FillRoom, Public4, Front, until);
+        await directory.ClaimAsync(Lobby, "hidden", joinExisting: false, Public4 with { IsVisible = false }, Front, Seat());
+        directory.Release(Lobby, next.Entry.Name, nextSeat.Id);
+        RoomClaim after = await directory.MatchAsync(Lobby, 4, MatchmakingMode.FillRoom, Public4, Front, Seat());
         Assert.True(after.IsNew);
         Assert.NotEqual(next.Entry.Name, after.Entry.Name);
-        Assert.True((await directory.ClaimAsync(Lobby, next.Entry.Name, false, Public4, Front, until)).IsNew);
+        Assert.True((await directory.ClaimAsync(Lobby, next.Entry.Name, false, Public4, Front, Seat())).IsNew);
     }
 
     [Theory(Timeout = 60_000)]
