@@ -143,10 +143,10 @@ public sealed class RealtimeClient : IDisposable
     }
 
     /// <summary>
-    /// Number of the current stream tick, floor(ServerTime * SendRate). Clients that send when it changes
-    /// send in step, which lets the room pack their records into fewer datagrams.
+    /// Number of the current stream tick, floor(ServerTime * SendRate - the room's stream phase). Clients of a room that
+    /// send when it changes send in step, which lets the room pack their records into fewer datagrams.
     /// </summary>
-    public long StreamTick => (long)Math.Floor(ServerTime * sendRate);
+    public long StreamTick => (long)Math.Floor(ServerTime * sendRate - (Room?.StreamPhase ?? 0));
 
     /// <summary>While false, received messages are held (in order) and delivered after it turns true again.</summary>
     public bool IsMessageQueueRunning { get; set; } = true;

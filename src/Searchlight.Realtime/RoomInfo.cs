@@ -12,9 +12,13 @@ public sealed class RoomInfo
         IsOpen = isOpen;
         MaxUsers = maxUsers;
         MasterActor = masterActor;
+        StreamPhase = StreamPhaseOf(name);
     }
 
     public string Name { get; }
+
+    /// <summary>Where in each stream period this room's clients send, as a fraction of the period: see <see cref="StreamPhaseOf"/>.</summary>
+    public double StreamPhase { get; }
 
     /// <summary>Listed for random matchmaking.</summary>
     public bool IsVisible { get; internal set; }
@@ -31,6 +35,24 @@ public sealed class RoomInfo
 
     /// <summary>Users in actor order.</summary>
     public IReadOnlyList<UserInfo> Users => users;
+
+    /// <summary>
+    /// The fraction of the stream period by which a room's stream ticks trail the service's, in [0, 1), the same on
+    /// every client (a hash of the name). A room's clients still send in step, so the service packs their records
+    /// together; but rooms send at different moments, so a node's sends spread over the period instead of all its
+    /// rooms bursting into the same few milliseconds and queueing behind one another.
+    /// </summary>
+    public static double StreamPhaseOf(string roomName)
+    {
+        // FNV-1a: stable across processes and runtimes, unlike string.GetHashCode.
+        uint hash = 2166136261;
+        foreach (char c in roomName)
+        {
+            hash = (hash ^ (byte)c) * 16777619;
+            hash = (hash ^ (byte)(c >> 8)) * 16777619;
+        }
+        return hash / 4294967296.0;
+    }
 
     /// <summary>The user with that actor number, or null.</summary>
     public UserInfo? FindUser(int actorNumber)

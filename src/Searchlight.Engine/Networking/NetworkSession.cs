@@ -205,7 +205,8 @@ public sealed class NetworkSession : IDisposable
     private void WriteStreams()
     {
         if (!Client.InRoom || Client.SendRate <= 0) return;
-        // Send on the shared service-time tick so clients of a room send in step and the service packs their records together.
+        // Send on the room's tick (service time, trailing by the room's stream phase) so clients of a room send in step and the
+        // service packs their records together.
         var tick = Client.StreamTick;
         if (tick == lastStreamTick) return;
         lastStreamTick = tick;

@@ -80,13 +80,13 @@ public sealed class RoomServiceOptions
 
     /// <summary>
     /// Longest a stream record waits to be packed with others before its room sends it, milliseconds; a room
-    /// whose streaming objects all have a record waiting sends at once. Clients send within one frame (about 16 ms)
-    /// of each shared tick, so half a frame packs a tick into two sends per member, the records of the frame's
-    /// second half waiting no longer than the first's; less makes a third send. Relay bench, 11 shards, paired runs:
-    /// at 10,000 clients p99 20.7–21.6 ms for 8 against 23.5–24.2 for 10 and 23.5 for 6 (8.8 records a datagram
-    /// against 9.1 and 7.7, the same cores); at 3,000, 10.2 against 12.3.
+    /// whose streaming objects all have a record waiting sends at once. A room's clients send within one frame (about
+    /// 16 ms) of its tick, and rooms tick at phases of their own, so a shorter wait costs more, smaller datagrams but
+    /// no burst to queue behind. Relay bench, 11 shards, 10,000 clients: p99 5.4 ms for 4 (4.8 records a datagram,
+    /// 3.6 cores) against 9.2 for 8 (7.8, 2.8 cores), 7.3 for 6 and 3.4 for 2 (3.2, 4.8 cores); at 3,000, 5.3 ms
+    /// for 4 against 9.2 for 8.
     /// </summary>
-    public double StreamFlushMs { get; set; } = 8;
+    public double StreamFlushMs { get; set; } = 4;
 
     /// <summary>Transport shards (socket, poll thread and rooms each); 0 = chosen from the processor count (see <see cref="ShardCount"/>).</summary>
     public int Shards { get; set; }
@@ -147,10 +147,10 @@ public sealed class RoomServiceOptions
 
     /// <summary>The number of shards to run: <see cref="Shards"/>, or when 0 three for every four processors, from 1 to 16.</summary>
     /// <remarks>
-    /// A shard's stream sends are its cost (each datagram is a system call), and every room of a shard sends in the
-    /// same few milliseconds of each tick, so more shards shorten that queue. Relay bench at 10,000 clients on 15
-    /// cores, the load generator on the same machine: 11–12 shards p99 22.7–23.8 ms against 24.7–26.7 for 7 (paired
-    /// runs), 15 no better than 11; at 3,000, 12.5 ms against 13.2.
+    /// A shard's stream sends are its cost (each datagram is a system call), and they go one after another; rooms tick
+    /// at their own phases, so a shard's sends spread over the period, yet at 10,000 clients more shards still shorten
+    /// the queue. Relay bench on 15 cores, the load generator on the same machine: 11 shards p99 5.4 ms on 3.6 cores,
+    /// 6 shards 5.9 on 3.2, 4 shards 7.3 on 2.8; at 3,000 all three 5.3–5.4 ms.
     /// </remarks>
     public int ShardCount() => Shards > 0 ? Shards : Math.Clamp(Environment.ProcessorCount * 3 / 4, 1, 16);
 

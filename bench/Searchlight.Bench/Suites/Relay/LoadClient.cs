@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Numerics;
 using LiteNetLib;
+using Searchlight.Realtime;
 using Searchlight.Realtime.Protocol;
 using Searchlight.Realtime.Protocol.Messages;
 
@@ -67,6 +68,8 @@ internal sealed class LoadClient : ILiteNetEventListener
     public int Index { get; }
 
     public int Room { get; }
+
+    private string RoomName => $"relay-{Room}";
 
     /// <summary>Connected, in its room and (for the service) seeing every other member's object.</summary>
     public bool Ready => ready;
@@ -177,8 +180,13 @@ internal sealed class LoadClient : ILiteNetEventListener
     private void SendIfDue(double now)
     {
         double period = schedule.PeriodSeconds;
-        // Clients send on a shared clock tick, each at its own offset within the tick (its frame phase).
-        if (double.IsNaN(nextSend)) nextSend = Math.Ceiling((now - phaseSeconds) / period) * period + phaseSeconds;
+        // Clients send on their room's clock tick (the service's, trailing by the room's stream phase, as the game's
+        // clients do), each at its own offset within the tick (its frame phase).
+        if (double.IsNaN(nextSend))
+        {
+            double offset = RoomInfo.StreamPhaseOf(RoomName) * period + phaseSeconds;
+            nextSend = Math.Ceiling((now - offset) / period) * period + offset;
+        }
         if (now < nextSend || peer == null) return;
         nextSend += period;
         if (nextSend <= now)
@@ -272,7 +280,7 @@ internal sealed class LoadClient : ILiteNetEventListener
             case MessageId.Welcome:
                 // After a hand-over the ticket already says which room.
                 if (HandedOver) break;
-                SendSetup(new JoinOrCreateMessage { Name = $"relay-{Room}", MaxUsers = roomSize, IsVisible = true, IsOpen = true });
+                SendSetup(new JoinOrCreateMessage { Name = RoomName, MaxUsers = roomSize, IsVisible = true, IsOpen = true });
                 break;
             case MessageId.RoomJoined:
                 var joinedMessage = (RoomJoinedMessage)MessageCodec.Read(data);
